@@ -1,0 +1,51 @@
+using Citylane.Platform.Timing;
+
+namespace Citylane.Platform.Audio;
+
+/// <summary>
+/// Keeps every audio source's idea of what it is playing, by clip length and frames, so "is
+/// playing" answers the same with or without a sound device. The global pause holds every source
+/// where it is (their clips count as still playing) until it is released.
+/// </summary>
+public sealed class AudioSystem(IAudioBackend backend, GameTime time)
+{
+    private readonly List<AudioSource> sources = new();
+
+    public IAudioBackend Backend => backend;
+
+    public bool Paused { get; private set; }
+
+    /// <summary>Clips started since the program began, by name (tests listen with this).</summary>
+    public List<string> Played { get; } = new();
+
+    public void SetPaused(bool paused)
+    {
+        if (Paused == paused) return;
+        Paused = paused;
+        backend.SetPaused(paused);
+    }
+
+    internal void Add(AudioSource s) => sources.Add(s);
+
+    internal void Compact()
+    {
+        for (var i = sources.Count - 1; i >= 0; i--)
+        {
+            if (!sources[i].IsDestroyedInternal) continue;
+            sources[i].StopAll();
+            sources.RemoveAt(i);
+        }
+    }
+
+    internal void Step()
+    {
+        if (Paused) return;
+        var dt = time.UnscaledDeltaTime;
+        foreach (var s in sources) s.Advance(dt);
+    }
+
+    internal void NotePlayed(AudioClip clip)
+    {
+        if (Played.Count < 100_000) Played.Add(clip.Name);
+    }
+}

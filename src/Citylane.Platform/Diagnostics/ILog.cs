@@ -1,0 +1,8 @@
+namespace Citylane.Platform.Diagnostics;
+
+public interface ILog
+{
+    void Info(string message);
+    void Warn(string message);
+    void Error(string message);
+}

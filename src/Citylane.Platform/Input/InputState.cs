@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Citylane.Platform.Input;
+
+/// <summary>
+/// What the player does in the current frame: the touches on the screen and the keys that went
+/// down. The host writes it before each frame; it holds until the frame ends.
+/// The desktop host turns the left mouse button into the first touch: press = began, moving while
+/// held = moved, held still = stationary, release = ended.
+/// </summary>
+public sealed class InputState
+{
+    private readonly List<Touch> touches = new();
+    private readonly List<Key> keysDown = new();
+
+    public int TouchCount => touches.Count;
+    public IReadOnlyList<Touch> Touches => touches;
+    public Touch GetTouch(int index) => touches[index];
+
+    /// <summary>Keys that went down this frame, in the order they went down.</summary>
+    public IReadOnlyList<Key> KeysDown => keysDown;
+
+    public bool GetKeyDown(Key key) => keysDown.Contains(key);
+
+    /// <summary>Screen size in window pixels (the hosts keep it current).</summary>
+    public Vector2 ScreenSize { get; set; } = new(540, 960);
+
+    public void SetTouches(IEnumerable<Touch> frameTouches)
+    {
+        touches.Clear();
+        touches.AddRange(frameTouches);
+    }
+
+    public void AddTouch(Touch t) => touches.Add(t);
+
+    public void PressKey(Key key)
+    {
+        if (!keysDown.Contains(key)) keysDown.Add(key);
+    }
+
+    internal void EndFrame()
+    {
+        keysDown.Clear();
+        touches.Clear();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Citylane.Platform.Services;
+
+/// <summary>The device's local date and time.</summary>
+public interface IDeviceClock
+{
+    DateTime Now { get; }
+}

@@ -1,0 +1,3 @@
+namespace Citylane.Platform.UI;
+
+public enum TextAlign : byte { Left, Center, Right }
