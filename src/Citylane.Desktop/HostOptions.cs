@@ -1,0 +1,25 @@
+namespace Citylane.Desktop;
+
+/// <summary>Everything the command line can set. Later options are added here compatibly.</summary>
+public sealed record HostOptions
+{
+    public bool Headless { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    /// <summary>Null: the per-user local application data folder + "Citylane".</summary>
+    public string? DataDir { get; init; }
+    /// <summary>First scene; null: the game's first scene.</summary>
+    public int? Scene { get; init; }
+    public long? Seed { get; init; }
+    /// <summary>Device local time at start; null: the real local time.</summary>
+    public DateTime? Clock { get; init; }
+    /// <summary>Stop after this many frames; null: run until closed (window) or the script ends.</summary>
+    public long? Frames { get; init; }
+    public string? Script { get; init; }
+    public string? Dump { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Autoplay { get; init; }
+    public string? Ads { get; init; }
+    public bool Strict { get; init; }
+    public bool Help { get; init; }
+}
