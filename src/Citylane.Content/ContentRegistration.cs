@@ -1,4 +1,9 @@
+using Citylane.Content.Art;
 using Citylane.Content.Fonts;
+using Citylane.Content.Scenes;
+using Citylane.Content.Sounds;
+using Citylane.Content.Templates;
+using Citylane.Content.Templates.Road;
 using Citylane.Platform.Resources;
 using Citylane.Platform.Scene;
 
@@ -10,13 +15,19 @@ internal static class ContentRegistration
     public static void RegisterAll(ResourceLibrary r)
     {
         r.Font = (GameFont.LoadBytes(), GameFont.FileType, GameFont.Codepoints().Order().ToArray());
-        Content.Scenes.TestScene.RegisterResources(r);
+        foreach (var (path, texture) in TextureLibrary.BuildAll()) r.AddTexture(path, texture);
+        foreach (var (path, clip) in SoundLibrary.BuildAll()) r.AddClip(path, clip);
+        Vehicles.Register(r);
+        Effects.Register(r);
+        RoadTemplates.Register(r);
+        TestScene.RegisterResources(r);
     }
 
     public static SceneRegistry Scenes()
     {
         var s = new SceneRegistry();
-        s.Add(1, Content.Scenes.TestScene.Build);
+        s.Add(RunScene.BuildIndex, RunScene.Build);
+        s.Add(9, TestScene.Build);
         return s;
     }
 }

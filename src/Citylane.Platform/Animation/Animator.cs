@@ -18,6 +18,7 @@ public sealed class Animator : Component
     private float[] startValues = new float[8];
     private AnimationState? current;
     private float time;
+    private int loops;
     private bool needsStart = true;
 
     public AnimatorDefinition? Definition;
@@ -74,6 +75,7 @@ public sealed class Animator : Component
     {
         current = s;
         time = 0;
+        loops = 0;
         needsStart = false;
         if (!bindings.TryGetValue(s.Clip, out var b))
         {
@@ -116,7 +118,11 @@ public sealed class Animator : Component
 
         if (atEnd)
         {
-            if (current.Loop && clip.Length > 0) time %= clip.Length;
+            if (current.Loop && clip.Length > 0)
+            {
+                time %= clip.Length;
+                loops++;
+            }
             else time = clip.Length;
         }
         Apply();
@@ -172,7 +178,9 @@ public sealed class Animator : Component
             var target = bound[i];
             if (target == null) continue;
             var track = tracks[i];
-            Write(target, track.Property, track.Evaluate(time, startValues[i]));
+            // a move from the current value only on the first pass: later loops run the clip as keyed
+            var start = loops == 0 || track.Keys.Length == 0 ? startValues[i] : track.Keys[0].Value;
+            Write(target, track.Property, track.Evaluate(time, start));
         }
     }
 

@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Numerics;
+using Citylane.Content.Templates;
+using Citylane.Content.World;
+using Citylane.Game.Run.Flow;
+using Citylane.Game.Run.World;
+using Citylane.Platform;
+using Citylane.Platform.Animation;
+using Citylane.Platform.Audio;
+using Citylane.Platform.Physics;
+using Citylane.Platform.Rendering;
+using Citylane.Platform.Scene;
+using Citylane.Platform.UI;
+
+namespace Citylane.Content.Scenes;
+
+/// <summary>
+/// The run (scene 1): the road at the root, the run rig with the camera and the block taker, and
+/// the run canvas with its head-up display.
+/// </summary>
+public static class RunScene
+{
+    public const int BuildIndex = 1;
+
+    public static void Build(Engine engine)
+    {
+        var r = engine.Resources;
+        engine.Environment = new SceneEnvironment
+        {
+            SunDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.35f)),
+            SunColor = new Rgba(255, 244, 222),
+            AmbientColor = new Rgba(150, 165, 195),
+            SkyTop = new Rgba(64, 146, 236),
+            SkyHorizon = new Rgba(206, 232, 252),
+            FogColor = new Rgba(206, 230, 250),
+            FogNear = WorldGeometry.FogNear,
+            FogFar = WorldGeometry.FogFar,
+            SkyTexture = r.LoadTexture("textures/world/sky"),
+        };
+
+        var canvas = RunHud.Build(r);
+
+        var road = new SceneObject("road");
+        var track = road.AddComponent<TrackManager>();
+        track.pists = Enumerable.Range(0, 4).Select(i => r.LoadTemplate("pists/" + i.ToString(CultureInfo.InvariantCulture))!).ToArray();
+        track.blcks = Enumerable.Range(0, 25).Select(i => r.LoadTemplate("blcks/" + i.ToString(CultureInfo.InvariantCulture))!).ToArray();
+
+        var rig = new SceneObject("rig") { LocalPosition = new Vector3(0, WorldGeometry.RigHeight, 0) };
+        var touch = rig.AddComponent<TouchController>();
+        rig.AddComponent<SpeedManager>();
+        var sfx = rig.AddComponent<AudioSource>();
+        touch.asfx = sfx;
+        touch.aclps = [r.LoadClip("Sounds/swipe/up"), r.LoadClip("Sounds/swipe/down"), r.LoadClip("Sounds/swipe/side")];
+        touch.cnvs = canvas;
+
+        var camera = rig.AddChild("Main Camera", new Vector3(WorldGeometry.CameraLocalX, WorldGeometry.CameraLocalY, 0));
+        camera.Tag = "MainCamera";
+        camera.LocalEulerAngles = new Vector3(WorldGeometry.CameraPitchDegrees, 90, 0);
+        var cam = camera.AddComponent<Camera>();
+        cam.FieldOfView = WorldGeometry.CameraFieldOfView;
+        cam.Near = 2f;
+        cam.Far = WorldGeometry.FarClip;
+        camera.AddComponent<Animator>().Definition = VehicleAnimations.Camera();
+        var manager = camera.AddComponent<GameCameraManager>();
+        manager.road = road;
+        manager.bares = canvas.Find("bares");
+        manager.btnso = camera.AddComponent<AudioSource>();
+        manager.btnso.Clip = r.LoadClip("Sounds/button");
+        manager.beso = camera.AddComponent<AudioSource>();
+        manager.beso.Clip = r.LoadClip("Sounds/boso");
+
+        var taker = rig.AddChild("taker", new Vector3(WorldGeometry.BlockTakerLocalX, -WorldGeometry.RigHeight, 0));
+        taker.AddComponent<BlockTaker>();
+        taker.AddComponent<TriggerBox>().Size = new Vector3(WorldGeometry.BlockTakerDepth, WorldGeometry.BlockTakerHeight, WorldGeometry.BlockTakerWidth);
+
+        // the tutorial's triggers look for this marker on the rig
+        rig.AddChild("cern", new Vector3(WorldGeometry.DriverLocalX, WorldGeometry.DriverLocalY, 0));
+
+        engine.AddRoot(road);
+        engine.AddRoot(rig);
+        engine.AddRoot(canvas);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Numerics;
+using Citylane.Content.Models;
+using Citylane.Content.World;
+using Citylane.Game.Run.World;
+using Citylane.Platform.Animation;
+using Citylane.Platform.Physics;
+using Citylane.Platform.Rendering;
+using Citylane.Platform.Resources;
+using Citylane.Platform.Scene;
+
+namespace Citylane.Content.Templates;
+
+/// <summary>
+/// The four riders with their scooters ("chars/cr0" to "chars/cr3"). In the vehicle's own frame
+/// forward is +z and up +y; the rig turns it (0, 90, 0) so it rides along +x.
+///   driver               ScooterController, vehicle state machine
+///     body               the scooter
+///     chr                the rider: CharacterAnimManager, rider state machine
+///       model            posed by the rider's clips
+///         lower, upper   legs, and the body that folds at the hips
+///       sha              blob shadow, left on the road when the model jumps
+///     coll               the rider collider (its height follows the rider's moves)
+///       micol            the mission counter that finds jump and bend counters
+///     taker              the pickup volume
+///     mac                where coins fly to under the magnet
+/// </summary>
+public static class Vehicles
+{
+    public const int Count = 4;
+
+    public static void Register(ResourceLibrary r)
+    {
+        var vehicle = VehicleAnimations.Vehicle();
+        var rider = VehicleAnimations.Rider();
+        for (var i = 0; i < Count; i++)
+        {
+            var index = i;
+            r.AddTemplate("chars/cr" + i.ToString(CultureInfo.InvariantCulture), () => Build(index, vehicle, rider, r));
+        }
+    }
+
+    public static SceneObject Build(int index, AnimatorDefinition vehicleMachine, AnimatorDefinition riderMachine, ResourceLibrary r)
+    {
+        var root = new SceneObject("driver");
+        root.AddComponent<ScooterController>();
+        root.AddComponent<Animator>().Definition = vehicleMachine;
+
+        var body = root.AddChild("body");
+        body.AddComponent<MeshRenderer>().Mesh = Scooters.Create(index);
+
+        var chr = root.AddChild("chr");
+        chr.Tag = "Player";
+        var cam = chr.AddComponent<CharacterAnimManager>();
+        chr.AddComponent<Animator>().Definition = riderMachine;
+
+        var parts = Riders.Create(index);
+        var model = chr.AddChild("model");
+        model.AddChild("lower").AddComponent<MeshRenderer>().Mesh = parts.Lower;
+        var upper = model.AddChild("upper", parts.HipPivot);
+        upper.AddComponent<MeshRenderer>().Mesh = parts.Upper;
+
+        var sha = chr.AddChild("sha", new Vector3(0, 0.4f, 0));
+        var shadow = sha.AddComponent<MeshRenderer>();
+        shadow.Mesh = ShadowQuad();
+        shadow.Material = new Material
+        {
+            MainTexture = r.LoadTexture("textures/world/shadow"),
+            Transparent = true,
+            Unlit = true,
+            Tint = new Rgba(255, 255, 255, 170),
+        };
+
+        var coll = root.AddChild("coll", new Vector3(0, WorldGeometry.RiderColliderRestY, 0));
+        coll.Tag = "Player";
+        var box = coll.AddComponent<TriggerBox>();
+        box.Size = new Vector3(WorldGeometry.RiderColliderWidth, WorldGeometry.RiderColliderHalfHeight * 2, WorldGeometry.RiderColliderLength);
+        cam.mycll = coll;
+
+        var micol = coll.AddChild("micol", new Vector3(0, 0, -20));
+        micol.AddComponent<TriggerBox>().Size = new Vector3(6, 4, 6);
+
+        var taker = root.AddChild("taker", new Vector3(0, WorldGeometry.PickupHeight / 2, 2));
+        taker.Tag = "Player";
+        taker.AddComponent<TriggerBox>().Size = new Vector3(WorldGeometry.PickupWidth, WorldGeometry.PickupHeight, WorldGeometry.PickupLength);
+
+        root.AddChild("mac", new Vector3(0, 12, 6));
+        return root;
+    }
+
+    private static Mesh? shadowQuad;
+
+    private static Mesh ShadowQuad() => shadowQuad ??= new Mesh("shadow",
+        [new(-13, 0, -20), new(13, 0, -20), new(13, 0, 20), new(-13, 0, 20)],
+        [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+        [Rgba.White, Rgba.White, Rgba.White, Rgba.White],
+        [new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
+        [0, 2, 1, 0, 3, 2]);
+}
