@@ -21,9 +21,15 @@ public static class WorldGeometry
     /// <summary>Half the asphalt's width (three lanes and a little margin).</summary>
     public const float RoadHalfWidth = 64f;
     public const float CurbWidth = 4f;
+    /// <summary>The kerb and the pavement behind it stand this high above the asphalt.</summary>
+    public const float CurbHeight = 2f;
     public const float PavementOuter = 112f;
     /// <summary>Where building fronts start, measured from the road's centre line.</summary>
     public const float BuildingLine = 122f;
+    /// <summary>World units covered by one repeat of the lane-marking texture along and across the road.</summary>
+    public const float RoadTextureTile = 64f;
+    /// <summary>Floor-to-floor height of the buildings; facade textures repeat once per storey.</summary>
+    public const float StoreyHeight = 36f;
 
     // ---- streamed pieces -----------------------------------------------------------------------
     public const float TrackPieceLength = 1598f;
