@@ -1,11 +1,122 @@
+using System.Numerics;
+using Citylane.Content;
+using Citylane.Desktop.Dump;
+using Citylane.Desktop.Scenario;
+using Citylane.Platform;
+using Citylane.Platform.Scene;
+using Citylane.Platform.Services;
+
 namespace Citylane.Desktop;
 
 /// <summary>The program: parses the command line, prepares the data folder, store and log, and runs a host.</summary>
 public static class GameProgram
 {
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    public const int ExitCannotRun = 1;
+    public const int ExitUsage = 2;
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, addScenes: null);
+
+    /// <summary>The same, with extra scenes registered next to the game's own (tests use it for scenes that misbehave).</summary>
+    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<SceneRegistry>? addScenes)
     {
-        stderr.WriteLine("not wired yet");
-        return 1;
+        var parsed = CommandLine.Parse(args);
+        if (parsed.Options is not { } options)
+        {
+            stderr.WriteLine($"citylane: {parsed.Error}; see --help");
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            stdout.Write(CommandLine.HelpText);
+            return 0;
+        }
+
+        // everything that can be wrong with what was asked is found before the data folder is touched
+        ScenarioScript? script = null;
+        if (options.Script != null)
+        {
+            try
+            {
+                script = ScenarioScript.Load(options.Script);
+            }
+            catch (ScriptException e)
+            {
+                stderr.WriteLine(e.Message);
+                return ExitUsage;
+            }
+        }
+        var scenes = GameContent.CreateScenes();
+        addScenes?.Invoke(scenes);
+        var firstScene = options.Scene ?? GameContent.FirstScene;
+        if (!scenes.Has(firstScene))
+        {
+            stderr.WriteLine($"citylane: this build has no scene {firstScene}; see --help");
+            return ExitUsage;
+        }
+
+        var folder = DataFolder.Resolve(options.DataDir);
+        using var data = DataFolder.Open(folder, stderr, out var problem);
+        if (data == null)
+        {
+            stderr.WriteLine($"citylane: {problem}");
+            return ExitCannotRun;
+        }
+        return Play(options, script, scenes, firstScene, data);
     }
+
+    private static int Play(HostOptions options, ScenarioScript? script, SceneRegistry scenes, int firstScene, DataFolder data)
+    {
+        var log = data.Log;
+        var seed = options.Seed ?? WallClockSeed();
+        // written down so a run that went wrong can be played again with --seed
+        log.Info($"data folder {data.Path}, scene {firstScene}, seed {seed}");
+        if (options.Headless && options.Screenshot != null) log.Warn("--screenshot needs a window; a headless run saves none");
+
+        var engine = new Engine(new EngineServices
+        {
+            Store = data.Store,
+            Random = new SeededRandom(seed),
+            Log = log,
+            Resources = GameContent.CreateResources(),
+            ClockStart = options.Clock ?? DateTime.Now,
+            Strict = options.Strict,
+        }, scenes);
+        engine.Input.ScreenSize = new Vector2(options.Width, options.Height);
+
+        using var session = new GameSession { Engine = engine, Options = options, Script = script, AdsMode = options.Ads };
+        try
+        {
+            engine.LoadSceneNow(firstScene);
+            if (options.Headless) HeadlessHost.Run(session);
+            else Window.WindowHost.Run(session);
+        }
+        catch (StrictFaultException e)
+        {
+            // building the first scene runs components' hooks outside any frame
+            session.StopOnStrictFault(e);
+        }
+        catch (Exception e)
+        {
+            // still write the dump and close the store cleanly: both matter most after a crash
+            log.Error($"the game stopped on an unexpected error: {e}");
+            session.Finish(ExitCannotRun);
+        }
+
+        var code = session.Finished ? session.ExitCode : 0;
+        if (options.Dump != null)
+        {
+            try
+            {
+                DumpWriter.Write(engine, options.Dump);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Error($"cannot write the dump {options.Dump}: {e.Message}");
+                if (code == 0) code = ExitCannotRun;
+            }
+        }
+        return code;
+    }
+
+    private static long WallClockSeed() => DateTime.UtcNow.Ticks ^ ((long)Environment.ProcessId << 32);
 }

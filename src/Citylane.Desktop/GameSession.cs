@@ -1,3 +1,4 @@
+using Citylane.Desktop.Scenario;
 using Citylane.Platform;
 
 namespace Citylane.Desktop;
@@ -10,23 +11,67 @@ namespace Citylane.Desktop;
 /// </summary>
 public sealed partial class GameSession : IDisposable
 {
+    public const int ExitScriptFault = 2;
+    public const int ExitStrictFault = 3;
+
+    private readonly List<string> screenshotRequests = new();
+    private ScenarioRunner? runner;
+
     public required Engine Engine { get; init; }
     public required HostOptions Options { get; init; }
+
+    /// <summary>The scenario played into this session, if any.</summary>
+    public ScenarioScript? Script
+    {
+        get;
+        init
+        {
+            field = value;
+            runner = value == null ? null : new ScenarioRunner(value);
+        }
+    }
+
+    /// <summary>How the adverts should behave (the command line's --ads, or a script's later "ads").</summary>
+    public string? AdsMode { get; set; }
 
     /// <summary>Exit code once <see cref="Finished"/>.</summary>
     public int ExitCode { get; private set; }
     public bool Finished { get; private set; }
 
-    private readonly List<string> screenshotRequests = new();
-
     /// <summary>Runs one logic frame (script input first). False once the session has finished.</summary>
     public bool StepFrame()
     {
         if (Finished) return false;
-        // the scenario driver, frame limit, autoplay and dumps are wired here
-        Engine.Frame();
+        try
+        {
+            runner?.BeforeFrame(this);
+        }
+        catch (ScriptException e)
+        {
+            Engine.Log.Error(e.Message);
+            Finish(ExitScriptFault);
+            return false;
+        }
+        try
+        {
+            Engine.Frame();
+        }
+        catch (StrictFaultException e)
+        {
+            StopOnStrictFault(e);
+            return false;
+        }
+        // the frame in progress has completed; whichever of script and frame limit ends first ends the run
+        if (runner is { Ended: true }) Finish(0);
         if (Options.Frames is { } n && Engine.Time.FrameCount >= n) Finish(0);
         return !Finished;
+    }
+
+    /// <summary>Ends the run on a fault in strict mode (the engine has already logged the fault with its stack).</summary>
+    public void StopOnStrictFault(StrictFaultException e)
+    {
+        Engine.Log.Error($"stopping at frame {Engine.Time.FrameCount}: --strict and {e.Message}");
+        Finish(ExitStrictFault);
     }
 
     /// <summary>Screenshots asked for since the last call (the window host saves them after drawing the frame).</summary>
@@ -40,12 +85,16 @@ public sealed partial class GameSession : IDisposable
 
     public void RequestScreenshot(string path) => screenshotRequests.Add(path);
 
-    /// <summary>Ends the session (the window was closed, the script ended, a fault in strict mode).</summary>
+    /// <summary>
+    /// Ends the session (the window was closed, the script ended, a fault in strict mode). The
+    /// screenshot of --screenshot is asked for here, so the window host saves the last frame it draws.
+    /// </summary>
     public void Finish(int exitCode)
     {
         if (Finished) return;
         Finished = true;
         ExitCode = exitCode;
+        if (Options.Screenshot is { } shot && !Options.Headless) RequestScreenshot(Path.GetFullPath(shot));
     }
 
     public void Dispose() { }

@@ -49,8 +49,20 @@ public abstract class Component
     internal bool StartQueued;
     internal bool IsDestroyedInternal;
 
+    private bool enabled = true;
+
     /// <summary>A disabled component takes no Step, Start or Draw calls; messages still reach it.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            // one switched off before its first frame has its Start still to come
+            if (value && Object?.Engine is { } engine) engine.QueueStart(this);
+        }
+    }
 
     internal HandlerTable Handlers => handlers ??= HandlerTable.For(GetType());
 

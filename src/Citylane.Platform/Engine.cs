@@ -33,6 +33,7 @@ public sealed class Engine
     private readonly SceneRegistry scenes;
     private int pendingScene = -1;
     private int componentsRemoved;
+    private bool buildingScene;
 
     public Engine(EngineServices services, SceneRegistry scenes)
     {
@@ -134,7 +135,26 @@ public sealed class Engine
         Time.SceneLoaded();
         CurrentScene = buildIndex;
         Environment = new SceneEnvironment();
-        scenes.Build(buildIndex, this);
+        buildingScene = true;
+        try
+        {
+            scenes.Build(buildIndex, this);
+        }
+        finally
+        {
+            buildingScene = false;
+        }
+        // the new objects wake only now, so a Created hook finds every root of its scene
+        foreach (var r in roots.ToArray())
+            if (r.Engine == this && r.Parent == null) WakeUncreated(r);
+    }
+
+    private void WakeUncreated(SceneObject o)
+    {
+        if (!o.ActiveSelf) return;
+        for (var i = 0; i < o.Components.Count; i++)
+            if (!o.Components[i].IsCreated) Awaken(o.Components[i]);
+        for (var i = 0; i < o.Children.Count; i++) WakeUncreated(o.Children[i]);
     }
 
     /// <summary>Adds a built hierarchy to the scene as a root; its lifecycle begins at once.</summary>
@@ -202,9 +222,14 @@ public sealed class Engine
         Triggers.Step(this);
         RunSteps();
         Scheduler.Step(this);
-        foreach (var a in animators)
+        // index loop: an animation event may add animated objects; they move from the next frame
+        var animated = animators.Count;
+        for (var i = 0; i < animated; i++)
+        {
+            var a = animators[i];
             if (a.Enabled && a.Object.ActiveInHierarchy && !a.IsDestroyedInternal)
                 Guard(a, static c => ((Animator)c).Advance(c.Object.Engine!.Time.DeltaTime));
+        }
         Audio.Step();
         EndOfFrame();
         Input.EndFrame();
@@ -332,6 +357,7 @@ public sealed class Engine
     private void Awaken(Component c)
     {
         if (c.IsDestroyedInternal || c.Object.IsDestroying && c.IsCreated) return;
+        if (buildingScene && !c.IsCreated) return; // woken once the scene is whole
         if (!c.IsCreated)
         {
             c.IsCreated = true;
@@ -339,11 +365,14 @@ public sealed class Engine
         }
         if (!c.Object.ActiveInHierarchy) return; // Created deactivated it
         Guard(c, static x => x.Activated());
-        if (!c.IsStarted && !c.StartQueued)
-        {
-            c.StartQueued = true;
-            startQueue.Enqueue(c);
-        }
+        QueueStart(c);
+    }
+
+    internal void QueueStart(Component c)
+    {
+        if (c.IsStarted || c.StartQueued || !c.IsCreated || c.IsDestroyedInternal || !c.Object.ActiveInHierarchy) return;
+        c.StartQueued = true;
+        startQueue.Enqueue(c);
     }
 
     private void Deactivate(SceneObject o)

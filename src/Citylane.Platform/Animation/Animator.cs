@@ -62,8 +62,10 @@ public sealed class Animator : Component
     {
         triggers = new List<string>(triggers);
         bindings = new Dictionary<AnimationClip, Scene.SceneObject?[]>();
-        bound = [];
-        startValues = new float[8];
+        // a copy of a playing machine plays on: its bound targets were already pointed into the copy
+        if (current != null) bindings[current.Clip] = bound;
+        else bound = [];
+        startValues = (float[])startValues.Clone();
     }
 
     protected internal override void Created()
@@ -114,8 +116,6 @@ public sealed class Animator : Component
         }
 
         var atEnd = clip.Length <= 0 || time >= clip.Length;
-        if (TryTransition(atEnd)) return;
-
         if (atEnd)
         {
             if (current.Loop && clip.Length > 0)
@@ -125,7 +125,9 @@ public sealed class Animator : Component
             }
             else time = clip.Length;
         }
+        // the pose goes on before any move, so what the next state leaves alone stays where this one ended
         Apply();
+        TryTransition(atEnd);
     }
 
     private void FireEvents(float from, float to, AnimationClip clip)

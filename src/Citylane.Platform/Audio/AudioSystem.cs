@@ -9,6 +9,14 @@ namespace Citylane.Platform.Audio;
 /// </summary>
 public sealed class AudioSystem(IAudioBackend backend, GameTime time)
 {
+    /// <summary>Switches to another sound device (the window host brings its own once it has opened one).
+    /// Clips already playing go on silently until they end.</summary>
+    public void UseBackend(IAudioBackend device)
+    {
+        backend = device;
+        backend.SetPaused(Paused);
+    }
+
     private readonly List<AudioSource> sources = new();
 
     public IAudioBackend Backend => backend;

@@ -81,24 +81,24 @@ public sealed class TriggerSystem
         LastComparisons = comparisons;
         (previous, current) = (current, previous);
 
+        // both sides of a meeting are told, whatever the first side does about it; a volume switched
+        // off, deactivated or destroyed by an earlier meeting of this frame takes part in no more
         foreach (var (a, b) in enters)
         {
+            if (!Usable(a) || !Usable(b)) continue;
             Report(engine, a, b);
             Report(engine, b, a);
         }
     }
 
-    /// <summary>Tells every component of <paramref name="self"/>'s object that <paramref name="other"/> entered.
-    /// A volume switched off, deactivated or destroyed by an earlier report of this frame reports nothing more.</summary>
+    /// <summary>Tells every component of <paramref name="self"/>'s object that <paramref name="other"/> entered.</summary>
     private static void Report(Engine engine, TriggerBox self, TriggerBox other)
     {
-        if (!Usable(self) || !Usable(other)) return;
         var comps = self.Object.Components;
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (!c.IsStarted && !c.IsCreated) continue;
-            if (!Usable(self) || !Usable(other)) return;
             reporting = other;
             engine.Guard(c, static x => x.TriggerEnter(reporting!));
         }

@@ -28,8 +28,8 @@ public sealed class FixedStepAccumulator
     public int Steps(double elapsedSeconds)
     {
         if (elapsedSeconds > 0 && double.IsFinite(elapsedSeconds)) carried += elapsedSeconds;
-        // a hair of tolerance so that 1/60 s measured as 0.016666 still gives one step
-        var steps = (int)Math.Floor((carried + 1e-9) / StepSeconds);
+        // a microsecond of tolerance so that 1/60 s measured as 0.016666 still gives one step
+        var steps = (int)Math.Floor((carried + 1e-6) / StepSeconds);
         if (steps > MaxStepsPerFrame)
         {
             carried = 0;

@@ -55,8 +55,9 @@ public sealed class Scheduler
     {
         engine ??= owner.Object.Engine;
         var s = new Sequence { Owner = owner, Body = body };
-        if (!Advance(s)) return;
+        // listed before its first part runs, so a first part that deactivates its own object stops it
         started.Add(s);
+        if (!Advance(s)) started.Remove(s);
     }
 
     internal void StopSequences(Component owner)

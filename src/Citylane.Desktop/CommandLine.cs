@@ -1,0 +1,112 @@
+using System.Globalization;
+
+namespace Citylane.Desktop;
+
+/// <summary>What parsing the command line gave: the options, or one line saying what is wrong with it.</summary>
+public readonly record struct ParsedCommandLine(HostOptions? Options, string? Error);
+
+/// <summary>Turns the program's arguments into <see cref="HostOptions"/>. Pure: no files are looked at here.</summary>
+public static class CommandLine
+{
+    public const string ClockFormat = "yyyy-MM-dd HH:mm:ss";
+    public const int HighestScene = 4;
+    private const int LargestSide = 16384;
+
+    // One table drives both the parser and --help, so a new option cannot be parsed but left undocumented.
+    private sealed record Option(string Name, string? Value, string Help, Func<HostOptions, string, HostOptions?> Apply);
+
+    private static readonly Option[] Options =
+    [
+        new("--headless", null, "run without a window, drawing or sound, as fast as possible",
+            static (o, _) => o with { Headless = true }),
+        new("--size", "WxH", "window size, and the screen a headless run pretends to have (default 540x960)",
+            static (o, v) => ParseSize(v) is { } s ? o with { Width = s.W, Height = s.H } : null),
+        new("--data-dir", "DIR", "folder of the saved state and citylane.log (default: the user's local app data + Citylane)",
+            static (o, v) => v.Length > 0 ? o with { DataDir = v } : null),
+        new("--scene", "N", $"open scene N (0..{HighestScene}) instead of the first one",
+            static (o, v) => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= HighestScene
+                ? o with { Scene = n } : null),
+        new("--seed", "N", "seed of the random numbers, for a run that repeats exactly (default: from the clock)",
+            static (o, v) => long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+                ? o with { Seed = n } : null),
+        new("--clock", "\"yyyy-MM-dd HH:mm:ss\"", "the device's local time at start; it then moves on with the frames",
+            static (o, v) => DateTime.TryParseExact(v, ClockFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var t)
+                ? o with { Clock = t } : null),
+        new("--frames", "N", "stop after N frames",
+            static (o, v) => long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+                ? o with { Frames = n } : null),
+        new("--script", "FILE", "play the scenario in FILE (one command a line) and stop when it ends",
+            static (o, v) => v.Length > 0 ? o with { Script = v } : null),
+        new("--dump", "FILE", "write the state of the game (store, objects, components) as JSON to FILE at exit",
+            static (o, v) => v.Length > 0 ? o with { Dump = v } : null),
+        new("--screenshot", "FILE", "save the last frame drawn to FILE at exit (needs a window)",
+            static (o, v) => v.Length > 0 ? o with { Screenshot = v } : null),
+        new("--autoplay", null, "let the game play itself",
+            static (o, _) => o with { Autoplay = true }),
+        new("--ads", "MODE", "how the adverts behave",
+            static (o, v) => v.Length > 0 ? o with { Ads = v } : null),
+        new("--strict", null, "stop with exit code 3 at the first fault inside a component",
+            static (o, _) => o with { Strict = true }),
+        new("--help", null, "print this help and exit",
+            static (o, _) => o with { Help = true }),
+    ];
+
+    public static string HelpText
+    {
+        get
+        {
+            var lines = new List<string> { "usage: citylane [options]", "" };
+            var width = Options.Max(static o => Label(o).Length);
+            foreach (var o in Options) lines.Add($"  {Label(o).PadRight(width)}  {o.Help}");
+            lines.Add("");
+            lines.Add("exit codes: 0 done, 1 cannot run (data folder, store), 2 bad command line or script, 3 fault with --strict");
+            return string.Join(Environment.NewLine, lines) + Environment.NewLine;
+
+            static string Label(Option o) => o.Value == null ? o.Name : $"{o.Name} {o.Value}";
+        }
+    }
+
+    public static ParsedCommandLine Parse(IReadOnlyList<string> args)
+    {
+        // --help wins over everything else, so a half-typed command line can still ask what it may say.
+        if (args.Contains("--help")) return new(new HostOptions { Help = true }, null);
+
+        var options = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            var option = Array.Find(Options, o => o.Name == arg);
+            if (option == null)
+                return Fail(arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument '{arg}'");
+
+            var value = "";
+            if (option.Value != null)
+            {
+                // "--data-dir --headless" is a forgotten value, not a folder called --headless
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return Fail($"{arg} needs a value ({option.Value})");
+                value = args[++i];
+            }
+            var applied = option.Apply(options, value);
+            if (applied == null) return Fail($"bad value '{value}' for {arg} (expected {option.Value})");
+            options = applied;
+        }
+
+        // a headless run has no window to close, so something else must end it
+        if (options.Headless && options.Frames == null && options.Script == null)
+            return Fail("--headless needs --frames or --script");
+        return new(options, null);
+    }
+
+    private static ParsedCommandLine Fail(string error) => new(null, error);
+
+    private static (int W, int H)? ParseSize(string v)
+    {
+        var x = v.IndexOfAny(['x', 'X']);
+        if (x < 0) return null;
+        if (!int.TryParse(v.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)) return null;
+        if (!int.TryParse(v.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return null;
+        if (w < 1 || h < 1 || w > LargestSide || h > LargestSide) return null;
+        return (w, h);
+    }
+}

@@ -1,0 +1,99 @@
+using Citylane.Desktop;
+
+namespace Citylane.Tests.Desktop;
+
+public sealed class CommandLineTests
+{
+    private static readonly HostOptions Defaults = new();
+
+    public static TheoryData<string[], HostOptions> GoodLines => new()
+    {
+        { [], Defaults },
+        { ["--headless", "--frames", "600"], Defaults with { Headless = true, Frames = 600 } },
+        { ["--headless", "--script", "s.txt"], Defaults with { Headless = true, Script = "s.txt" } },
+        { ["--size", "1280x720"], Defaults with { Width = 1280, Height = 720 } },
+        { ["--size", "64X64"], Defaults with { Width = 64, Height = 64 } },
+        { ["--data-dir", "/tmp/a b", "--scene", "0", "--seed", "-7"], Defaults with { DataDir = "/tmp/a b", Scene = 0, Seed = -7 } },
+        { ["--scene", "4"], Defaults with { Scene = 4 } },
+        { ["--clock", "2026-02-28 23:59:30"], Defaults with { Clock = new DateTime(2026, 2, 28, 23, 59, 30) } },
+        {
+            ["--dump", "d.json", "--screenshot", "s.png", "--autoplay", "--ads", "fill", "--strict"],
+            Defaults with { Dump = "d.json", Screenshot = "s.png", Autoplay = true, Ads = "fill", Strict = true }
+        },
+        // a headless screenshot is ignored with a warning when the run starts, not refused here
+        { ["--headless", "--frames", "1", "--screenshot", "s.png"], Defaults with { Headless = true, Frames = 1, Screenshot = "s.png" } },
+        // asking for help is never an error, whatever else is on the line
+        { ["--bogus", "--help", "--size"], new HostOptions { Help = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void Good_command_lines_give_these_options(string[] args, HostOptions expected)
+    {
+        var parsed = CommandLine.Parse(args);
+        Assert.Null(parsed.Error);
+        Assert.Equal(expected, parsed.Options);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--foo" }, "unknown option --foo")]
+    [InlineData(new[] { "-x" }, "unknown option -x")]
+    [InlineData(new[] { "levels" }, "unexpected argument 'levels'")]
+    [InlineData(new[] { "--size" }, "--size needs a value")]
+    [InlineData(new[] { "--data-dir", "--strict" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--size", "540" }, "bad value '540' for --size")]
+    [InlineData(new[] { "--size", "0x960" }, "bad value '0x960' for --size")]
+    [InlineData(new[] { "--size", "540x-960" }, "bad value '540x-960' for --size")]
+    [InlineData(new[] { "--scene", "5" }, "bad value '5' for --scene")]
+    [InlineData(new[] { "--scene", "-1" }, "bad value '-1' for --scene")]
+    [InlineData(new[] { "--seed", "0x10" }, "bad value '0x10' for --seed")]
+    [InlineData(new[] { "--clock", "2026-13-01 00:00:00" }, "bad value '2026-13-01 00:00:00' for --clock")]
+    [InlineData(new[] { "--clock", "2026-03-01" }, "bad value '2026-03-01' for --clock")]
+    [InlineData(new[] { "--frames", "0" }, "bad value '0' for --frames")]
+    [InlineData(new[] { "--frames", "1.5" }, "bad value '1.5' for --frames")]
+    [InlineData(new[] { "--ads", "" }, "bad value '' for --ads")]
+    [InlineData(new[] { "--headless" }, "--headless needs --frames or --script")]
+    [InlineData(new[] { "--headless", "--dump", "d.json" }, "--headless needs --frames or --script")]
+    public void Bad_command_lines_are_refused_with_the_reason(string[] args, string error)
+    {
+        var parsed = CommandLine.Parse(args);
+        Assert.Null(parsed.Options);
+        Assert.StartsWith(error, parsed.Error);
+    }
+
+    [Fact]
+    public void The_program_reports_a_bad_option_on_one_line_and_exits_2()
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        var code = GameProgram.Run(["--foo"], stdout, stderr);
+
+        Assert.Equal(2, code);
+        Assert.Equal("citylane: unknown option --foo; see --help" + Environment.NewLine, stderr.ToString());
+        Assert.Empty(stdout.ToString());
+    }
+
+    [Fact]
+    public void Help_lists_every_option_once_and_exits_0()
+    {
+        string[] every =
+        [
+            "--headless", "--size", "--data-dir", "--scene", "--seed", "--clock", "--frames", "--script",
+            "--dump", "--screenshot", "--autoplay", "--ads", "--strict", "--help",
+        ];
+        var stdout = new StringWriter();
+
+        var code = GameProgram.Run(["--help"], stdout, new StringWriter());
+
+        Assert.Equal(0, code);
+        var listed = stdout.ToString().Split(Environment.NewLine)
+            .Where(static l => l.StartsWith("  --", StringComparison.Ordinal))
+            .Select(static l => l.Trim().Split(' ')[0])
+            .ToArray();
+        Assert.Equal(every.Order(), listed.Order());
+        // every option line explains itself
+        Assert.All(stdout.ToString().Split(Environment.NewLine).Where(static l => l.StartsWith("  --", StringComparison.Ordinal)),
+            static l => Assert.Matches(@"^  --.+?\s{2,}\w", l));
+    }
+}
