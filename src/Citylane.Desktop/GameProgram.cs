@@ -80,6 +80,7 @@ public static class GameProgram
             Resources = GameContent.CreateResources(),
             ClockStart = options.Clock ?? DateTime.Now,
             Strict = options.Strict,
+            AudioBackend = options.Headless ? null : Window.RaylibAudio.Open(log),
         }, scenes);
         engine.Input.ScreenSize = new Vector2(options.Width, options.Height);
 

@@ -1,0 +1,233 @@
+using System.Runtime.InteropServices;
+using Citylane.Platform.Diagnostics;
+using Citylane.Platform.Rendering;
+using Raylib_cs;
+using PlatformMesh = Citylane.Platform.Rendering.Mesh;
+using PlatformTexture = Citylane.Platform.Rendering.Texture;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Citylane.Desktop.Window;
+
+/// <summary>A texture on the GPU, kept in <see cref="PlatformTexture.HostHandle"/>.</summary>
+internal sealed class GpuTexture(Texture2D handle, int context)
+{
+    public Texture2D Handle = handle;
+    public readonly int Context = context;
+}
+
+/// <summary>A mesh on the GPU, kept in <see cref="PlatformMesh.HostHandle"/>; big meshes are several parts.</summary>
+internal sealed class GpuMesh(RlMesh[] parts, int context)
+{
+    public readonly RlMesh[] Parts = parts;
+    public readonly int Context = context;
+}
+
+/// <summary>One drawable piece of a mesh: which source vertices it takes (null: all, in order) and its 16-bit triangle list.</summary>
+internal readonly record struct MeshPart(int[]? Vertices, ushort[] Indices);
+
+/// <summary>
+/// Uploads the engine's meshes and textures on first use and keeps them for the life of the window.
+/// Handles remember which window made them: a second window in the same process has a fresh GL
+/// context, and anything left from the first is uploaded again rather than drawn from a dead one.
+/// </summary>
+internal sealed class GpuResources : IDisposable
+{
+    /// <summary>raylib draws with 16-bit indices.</summary>
+    public const int MaxVerticesPerPart = ushort.MaxValue;
+
+    private static int contextSerial;
+
+    private readonly ILog log;
+    private readonly int context = Interlocked.Increment(ref contextSerial);
+    private readonly List<PlatformTexture> textures = new();
+    private readonly List<PlatformMesh> meshes = new();
+    private readonly HashSet<PlatformMesh> rejected = new();
+
+    public GpuResources(ILog log) => this.log = log;
+
+    public Texture2D Texture(PlatformTexture texture)
+    {
+        if (texture.HostHandle is GpuTexture g && g.Context == context) return g.Handle;
+        var handle = Upload(texture);
+        texture.HostHandle = new GpuTexture(handle, context);
+        textures.Add(texture);
+        return handle;
+    }
+
+    /// <summary>The mesh on the GPU, or null when it has nothing to draw or cannot be drawn (logged once).</summary>
+    public GpuMesh? Mesh(PlatformMesh mesh)
+    {
+        if (mesh.HostHandle is GpuMesh g && g.Context == context) return g;
+        if (rejected.Contains(mesh)) return null;
+        var parts = Split(mesh.Indices, mesh.VertexCount, MaxVerticesPerPart, out var problem);
+        if (parts == null)
+        {
+            rejected.Add(mesh);
+            if (problem != null) log.Warn($"mesh '{mesh.Name}' is not drawn: {problem}");
+            return null;
+        }
+        if (parts.Count > 1)
+            log.Info($"mesh '{mesh.Name}' has {mesh.VertexCount} vertices, more than 16-bit indices reach; drawn in {parts.Count} parts");
+        var uploaded = new RlMesh[parts.Count];
+        for (var i = 0; i < parts.Count; i++) uploaded[i] = Upload(mesh, parts[i]);
+        var handle = new GpuMesh(uploaded, context);
+        mesh.HostHandle = handle;
+        meshes.Add(mesh);
+        return handle;
+    }
+
+    /// <summary>
+    /// Cuts a triangle list into parts of at most <paramref name="maxVertices"/> vertices each, so
+    /// every part can use 16-bit indices. Triangles keep their order and are never cut; a vertex
+    /// shared by triangles of two parts is copied into both. Null (with the reason) for a list that
+    /// is empty or points outside the vertices.
+    /// </summary>
+    public static List<MeshPart>? Split(int[] indices, int vertexCount, int maxVertices, out string? problem)
+    {
+        problem = null;
+        if (indices.Length < 3) return null;
+        foreach (var i in indices)
+        {
+            if ((uint)i >= (uint)vertexCount)
+            {
+                problem = $"index {i} is outside its {vertexCount} vertices";
+                return null;
+            }
+        }
+        if (vertexCount <= maxVertices)
+        {
+            var all = new ushort[indices.Length];
+            for (var i = 0; i < all.Length; i++) all[i] = (ushort)indices[i];
+            return [new MeshPart(null, all)];
+        }
+
+        var parts = new List<MeshPart>();
+        var local = new Dictionary<int, ushort>();
+        var vertices = new List<int>();
+        var partIndices = new List<ushort>();
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            if (vertices.Count + 3 > maxVertices) Flush();
+            for (var k = 0; k < 3; k++)
+            {
+                var v = indices[t + k];
+                if (!local.TryGetValue(v, out var l))
+                {
+                    l = (ushort)vertices.Count;
+                    local[v] = l;
+                    vertices.Add(v);
+                }
+                partIndices.Add(l);
+            }
+        }
+        Flush();
+        return parts;
+
+        void Flush()
+        {
+            if (partIndices.Count == 0) return;
+            parts.Add(new MeshPart(vertices.ToArray(), partIndices.ToArray()));
+            local.Clear();
+            vertices.Clear();
+            partIndices.Clear();
+        }
+    }
+
+    private static unsafe RlMesh Upload(PlatformMesh src, MeshPart part)
+    {
+        var map = part.Vertices;
+        var n = map?.Length ?? src.VertexCount;
+        var m = new RlMesh { VertexCount = n, TriangleCount = part.Indices.Length / 3 };
+        m.Vertices = (float*)NativeMemory.Alloc((nuint)n * 3, sizeof(float));
+        m.Normals = (float*)NativeMemory.Alloc((nuint)n * 3, sizeof(float));
+        m.TexCoords = (float*)NativeMemory.Alloc((nuint)n * 2, sizeof(float));
+        m.Colors = (byte*)NativeMemory.Alloc((nuint)n * 4);
+        // raylib's own allocator: the mesh keeps this one, and UnloadMesh gives it back
+        m.Indices = (ushort*)Raylib.MemAlloc((uint)(part.Indices.Length * sizeof(ushort)));
+        try
+        {
+            for (var i = 0; i < n; i++)
+            {
+                var s = map == null ? i : map[i];
+                var p = src.Positions[s];
+                var nr = src.Normals[s];
+                var uv = src.Uvs[s];
+                var c = src.Colors[s];
+                m.Vertices[i * 3] = p.X;
+                m.Vertices[i * 3 + 1] = p.Y;
+                m.Vertices[i * 3 + 2] = p.Z;
+                m.Normals[i * 3] = nr.X;
+                m.Normals[i * 3 + 1] = nr.Y;
+                m.Normals[i * 3 + 2] = nr.Z;
+                m.TexCoords[i * 2] = uv.X;
+                m.TexCoords[i * 2 + 1] = uv.Y;
+                m.Colors[i * 4] = c.R;
+                m.Colors[i * 4 + 1] = c.G;
+                m.Colors[i * 4 + 2] = c.B;
+                m.Colors[i * 4 + 3] = c.A;
+            }
+            part.Indices.AsSpan().CopyTo(new Span<ushort>(m.Indices, part.Indices.Length));
+            Raylib.UploadMesh(ref m, false);
+        }
+        finally
+        {
+            // the vertex buffers now live on the GPU and CPU copies would only double the memory;
+            // the indices stay, because raylib draws a mesh without CPU indices as a plain vertex list
+            NativeMemory.Free(m.Vertices);
+            NativeMemory.Free(m.Normals);
+            NativeMemory.Free(m.TexCoords);
+            NativeMemory.Free(m.Colors);
+            m.Vertices = m.Normals = m.TexCoords = null;
+            m.Colors = null;
+        }
+        return m;
+    }
+
+    private static unsafe Texture2D Upload(PlatformTexture texture)
+    {
+        Texture2D t;
+        fixed (Rgba* pixels = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            t = Raylib.LoadTextureFromImage(image);
+        }
+        if (texture.Smooth)
+        {
+            Raylib.GenTextureMipmaps(ref t);
+            Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+            // road and facade textures are seen at grazing angles; this keeps their stripes sharp
+            Raylib.SetTextureFilter(t, TextureFilter.Anisotropic4X);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(t, TextureFilter.Point);
+        }
+        Raylib.SetTextureWrap(t, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return t;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in textures)
+        {
+            if (t.HostHandle is not GpuTexture g || g.Context != context) continue;
+            Raylib.UnloadTexture(g.Handle);
+            t.HostHandle = null;
+        }
+        foreach (var m in meshes)
+        {
+            if (m.HostHandle is not GpuMesh g || g.Context != context) continue;
+            foreach (var part in g.Parts) Raylib.UnloadMesh(part);
+            m.HostHandle = null;
+        }
+        textures.Clear();
+        meshes.Clear();
+    }
+}

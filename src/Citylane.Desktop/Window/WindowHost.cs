@@ -1,0 +1,222 @@
+using System.Diagnostics;
+using System.Numerics;
+using Citylane.Platform;
+using Citylane.Platform.Input;
+using Citylane.Platform.Timing;
+using Raylib_cs;
+
+namespace Citylane.Desktop.Window;
+
+/// <summary>
+/// Runs a session in a desktop window: the game's logic at a steady 60 steps per second whatever
+/// the monitor's rate, and a drawn frame after each batch of steps (the 3D view, the canvases, then
+/// the immediate pass). The window is portrait and resizable; F11 toggles borderless fullscreen.
+/// Escape is a key of the game (back, pause), so it never closes the window.
+///
+/// Sound: the engine is built before the window opens, so the program hands it
+/// <see cref="RaylibAudio.Open"/> as its audio backend; this host keeps that backend's streams fed
+/// and closes its device at the end. Any other backend (the silent one) is simply left alone.
+/// </summary>
+public static class WindowHost
+{
+    public const string Title = "Citylane";
+
+    public static void Run(GameSession session)
+    {
+        var engine = session.Engine;
+        var options = session.Options;
+        var log = engine.Log;
+
+        // raylib's own chatter would go to standard output, which belongs to the program
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Math.Max(options.Width, 1), Math.Max(options.Height, 1), Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("no window could be opened (is there a display?)");
+            session.Finish(GameProgram.ExitCannotRun);
+            return;
+        }
+        var audio = engine.Audio.Backend as RaylibAudio;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(180, 240);
+            using var gpu = new GpuResources(log);
+            using var text = new TextPainter(engine.Resources.Font, log);
+            using var world = new Renderer3D(gpu, text, log);
+            var loop = new FrameLoop(session, gpu, text, world);
+            loop.Run();
+            log.Info(loop.Summary());
+        }
+        finally
+        {
+            audio?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The window's keys the game knows; everything else stays with the window.</summary>
+    public static Key? Map(KeyboardKey key) => key switch
+    {
+        KeyboardKey.A => Key.A,
+        KeyboardKey.D => Key.D,
+        KeyboardKey.W => Key.W,
+        KeyboardKey.S => Key.S,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Backspace => Key.Backspace,
+        KeyboardKey.F11 => Key.F11,
+        KeyboardKey.F12 => Key.F12,
+        KeyboardKey.P => Key.P,
+        KeyboardKey.M => Key.M,
+        _ => null,
+    };
+
+    private sealed class FrameLoop
+    {
+        private readonly GameSession session;
+        private readonly Engine engine;
+        private readonly RaylibAudio? audio;
+        private readonly Renderer3D world;
+        private readonly UiRenderer ui;
+        private readonly FrameScene scene = new();
+        private readonly CameraView camera = new();
+        private readonly InputFeed input = new();
+        private readonly FixedStepAccumulator steps = new(GameTime.FrameSeconds, 4);
+        private readonly DrawPass drawPass;
+        private long framesDrawn;
+        private long stepsRun;
+        private double drawingSeconds;
+        private readonly Stopwatch clock = new();
+        private readonly List<string> shotPaths = new();
+
+        public FrameLoop(GameSession session, GpuResources gpu, TextPainter text, Renderer3D world)
+        {
+            this.session = session;
+            engine = session.Engine;
+            audio = engine.Audio.Backend as RaylibAudio;
+            this.world = world;
+            ui = new UiRenderer(gpu, text);
+            drawPass = new DrawPass(engine, new ImmediateDraw(gpu, text));
+        }
+
+        public void Run()
+        {
+            clock.Start();
+            var last = clock.Elapsed.TotalSeconds;
+            while (true)
+            {
+                if (Raylib.WindowShouldClose()) session.Finish(0);
+                GatherInput();
+                if (!session.Finished)
+                {
+                    var now = clock.Elapsed.TotalSeconds;
+                    var n = steps.Steps(now - last);
+                    last = now;
+                    var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    var mouse = Raylib.GetMousePosition();
+                    var pointer = new Vector2(mouse.X, screen.Y - mouse.Y);
+                    for (var i = 0; i < n && !session.Finished; i++)
+                    {
+                        input.FillStep(engine.Input, screen, pointer);
+                        stepsRun++;
+                        if (!session.StepFrame()) break;
+                    }
+                }
+                audio?.Update();
+
+                var drawStart = clock.Elapsed.TotalSeconds;
+                Raylib.BeginDrawing();
+                DrawFrame();
+                Rlgl.DrawRenderBatchActive();
+                SaveScreenshots();
+                Raylib.EndDrawing();
+                drawingSeconds += clock.Elapsed.TotalSeconds - drawStart;
+                framesDrawn++;
+                if (session.Finished) break;
+                // a minimised window has nothing to show and may not wait for vsync: don't spin
+                if (Raylib.IsWindowMinimized()) Thread.Sleep(10);
+            }
+        }
+
+        private void GatherInput()
+        {
+            for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            {
+                var key = (KeyboardKey)k;
+                if (key == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+                if (Map(key) is { } mapped) input.KeyDown(mapped);
+            }
+            var height = Raylib.GetScreenHeight();
+            var mouse = Raylib.GetMousePosition();
+            var at = new Vector2(mouse.X, height - mouse.Y);
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.ButtonDown(at);
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ButtonUp(at);
+        }
+
+        private void DrawFrame()
+        {
+            var env = engine.Environment;
+            var w = Raylib.GetScreenWidth();
+            var h = Raylib.GetScreenHeight();
+            scene.Gather(engine);
+            if (scene.CameraObject is { } camObject && scene.Camera is { } cam)
+            {
+                Raylib.ClearBackground(TextPainter.ToColor(env.FogColor));
+                camera.Set(camObject, cam, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                world.Draw(scene, env, camera);
+            }
+            else
+            {
+                Raylib.ClearBackground(TextPainter.ToColor(env.Background));
+            }
+            ui.Draw(scene.Canvases, new Vector2(w, h));
+            drawPass.Run();
+        }
+
+        private void SaveScreenshots()
+        {
+            var paths = shotPaths;
+            paths.Clear();
+            foreach (var p in session.TakeScreenshotRequests()) AddShot(p);
+            // the last picture of a finished run is the one the command line asked for
+            if (session.Finished && session.Options.Screenshot is { } final) AddShot(final);
+            if (paths.Count == 0) return;
+            var image = Raylib.LoadImageFromScreen();
+            try
+            {
+                foreach (var full in paths)
+                {
+                    var dir = Path.GetDirectoryName(full);
+                    if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                    if (Raylib.ExportImage(image, full)) engine.Log.Info($"screenshot saved to {full}");
+                    else engine.Log.Warn($"screenshot could not be saved to {full}");
+                }
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+
+        private void AddShot(string path)
+        {
+            var full = Path.GetFullPath(path);
+            if (!shotPaths.Contains(full)) shotPaths.Add(full);
+        }
+
+        public string Summary()
+        {
+            var seconds = clock.Elapsed.TotalSeconds;
+            var fps = seconds > 0 ? framesDrawn / seconds : 0;
+            var drawMs = framesDrawn > 0 ? drawingSeconds * 1000 / framesDrawn : 0;
+            return $"window: {framesDrawn} frames drawn in {seconds:F1} s ({fps:F0} per second, {drawMs:F1} ms each to draw and show), {stepsRun} logic steps";
+        }
+    }
+}
