@@ -1,1 +1,79 @@
-﻿Console.WriteLine("Hello, World!");
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using BenchmarkDotNet.Running;
+using Citylane.Bench;
+using Citylane.Platform;
+using Citylane.Platform.Diagnostics;
+using Citylane.Platform.Resources;
+using Citylane.Platform.Scene;
+using Citylane.Platform.Services;
+using Citylane.Platform.Storage;
+
+// Default (or --quick, shorter): plain timing loops printing "name: value unit" lines to compare
+// across changes. --bdn [BenchmarkDotNet options]: the same benchmarks under BenchmarkDotNet.
+if (args.Length > 0 && args[0] == "--bdn")
+{
+    BenchmarkSwitcher.FromAssembly(typeof(Figures).Assembly).Run(args[1..]);
+    return;
+}
+
+var quick = args.Contains("--quick");
+if (!quick && args.Length > 0)
+{
+    Console.Error.WriteLine("usage: Citylane.Bench [--quick] | --bdn [BenchmarkDotNet options]");
+    Environment.Exit(2);
+}
+#if DEBUG
+Console.Error.WriteLine("warning: a Debug build; run with -c Release for figures worth comparing");
+#endif
+
+MessageDispatchBenchmark.Report(quick);
+FrameBenchmark.Report(quick);
+SceneLoadBenchmark.Report(quick);
+
+namespace Citylane.Bench
+{
+    /// <summary>The plain timing loop behind the printed figures, and the engine the benchmarks run in.</summary>
+    public static class Figures
+    {
+        /// <summary>Runs <paramref name="work"/> <paramref name="warmUp"/> times and for at least half a second (so
+        /// the runtime has recompiled the hot code fully optimised), then <paramref name="iterations"/> times under
+        /// a stopwatch; gives seconds and bytes allocated on this thread, per iteration.</summary>
+        public static (double Seconds, double Bytes) Measure(Action work, int warmUp, int iterations)
+        {
+            var warming = Stopwatch.StartNew();
+            Repeat(work, warmUp);
+            while (warming.ElapsedMilliseconds < 500) Repeat(work, Math.Max(1, warmUp / 10));
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            var watch = new Stopwatch(); // made outside the counted window: it is an allocation too
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            watch.Start();
+            Repeat(work, iterations);
+            watch.Stop();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            return (watch.Elapsed.TotalSeconds / iterations, (double)bytes / iterations);
+        }
+
+        // optimised from its first call: a long loop started in a method's first, unoptimised compile
+        // stays in slower code and would add its own cost to every figure
+        [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+        private static void Repeat(Action work, int times)
+        {
+            for (var i = 0; i < times; i++) work();
+        }
+
+        public static void Print(string name, double value, string unit) =>
+            Console.WriteLine($"{name}: {value.ToString(value >= 100 ? "F0" : "0.###", System.Globalization.CultureInfo.InvariantCulture)} {unit}");
+
+        public static Engine NewEngine(SceneRegistry? scenes = null) => new(new EngineServices
+        {
+            Store = new MemoryStore(),
+            Random = new SeededRandom(1),
+            Log = new TextLog(TextWriter.Null),
+            Resources = new ResourceLibrary(),
+            Strict = true,
+        }, scenes ?? new SceneRegistry());
+    }
+}

@@ -117,8 +117,11 @@ public sealed class AnimatorDefinition
     internal Transition[] TransitionsFrom(string state)
     {
         if (byState.TryGetValue(state, out var list)) return list;
-        list = transitions.Where(t => t.From == state || t.From == "*").ToArray();
+        list = From(transitions, state);
         byState[state] = list;
         return list;
+
+        // apart from the lookup, whose hit would otherwise allocate the filter's closure every frame
+        static Transition[] From(List<Transition> all, string state) => all.Where(t => t.From == state || t.From == "*").ToArray();
     }
 }

@@ -141,13 +141,18 @@ public sealed class Animator : Component
             {
                 var a = from - loop * len;
                 var b = to - loop * len;
-                foreach (var ev in clip.Events)
+                // index loops: a foreach over the list interface would allocate an enumerator each frame
+                for (var i = 0; i < clip.Events.Count; i++)
+                {
+                    var ev = clip.Events[i];
                     if ((ev.Time > a || (from == 0 && loop == 0 && ev.Time == 0)) && ev.Time <= b) Object.Deliver(ev.Handler, MessageArg.None);
+                }
             }
             return;
         }
-        foreach (var ev in clip.Events)
+        for (var i = 0; i < clip.Events.Count; i++)
         {
+            var ev = clip.Events[i];
             var t = Math.Min(ev.Time, len);
             if ((t > from || (from == 0 && t == 0)) && t <= to) Object.Deliver(ev.Handler, MessageArg.None);
         }
@@ -226,8 +231,9 @@ public sealed class Animator : Component
 
     private static IAlphaTarget? AlphaOf(Scene.SceneObject o)
     {
-        foreach (var c in o.Components)
-            if (c is IAlphaTarget a) return a;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IAlphaTarget a) return a;
         return null;
     }
 }
