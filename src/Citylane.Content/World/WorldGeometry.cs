@@ -36,6 +36,11 @@ public static class WorldGeometry
     public const float BlockLength = 3200f;
     /// <summary>The road object places every block at local z = -4; block contents are shifted back by it.</summary>
     public const float BlockPlacementZ = -4f;
+    /// <summary>
+    /// Blocks keep this much of each end free of obstacles, so any block may follow any other and
+    /// the rider always has room for two lane changes between them.
+    /// </summary>
+    public const float BlockClearMargin = 300f;
 
     /// <summary>
     /// Where each track piece type's road centre and surface sit inside its template, so that the
@@ -77,6 +82,11 @@ public static class WorldGeometry
     public const float HighLaneHeight = 70f;
     /// <summary>Length of the coin trail that follows a ramp along the high lane.</summary>
     public const float HighTrailLength = 1400f;
+    /// <summary>
+    /// The vehicle flies about four seconds, slowed down, and comes back to the road about this far
+    /// after a ramp's end, still in the ramp's lane: that stretch of the lane holds no obstacle.
+    /// </summary>
+    public const float RampFlightLength = 1900f;
 
     // ---- pickups ------------------------------------------------------------------------------
     public const float CoinHeight = 10f;
@@ -107,6 +117,16 @@ public static class WorldGeometry
     public const float BlockTakerDepth = 24f;
     public const float BlockTakerHeight = 600f;
     public const float BlockTakerWidth = 700f;
+
+    // ---- the rider's moves, as the blocks are designed for them ----------------------------------
+    /// <summary>A lane change takes this many frames; at the top speed it covers LaneChangeFrames × TopSpeed units.</summary>
+    public const int LaneChangeFrames = 15;
+    /// <summary>A jump keeps the rider collider raised this many frames, a bend keeps it lowered BendFrames.</summary>
+    public const int JumpFrames = 50;
+    public const int BendFrames = 25;
+    /// <summary>The run's speeds in units per frame, from the start to the fastest the schedule reaches.</summary>
+    public const int StartSpeed = 8;
+    public const int TopSpeed = 16;
 
     // ---- camera -------------------------------------------------------------------------------
     /// <summary>Camera behind and above the vehicle, in rig-local coordinates.</summary>
