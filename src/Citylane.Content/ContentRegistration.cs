@@ -19,6 +19,8 @@ internal static class ContentRegistration
         foreach (var (path, clip) in SoundLibrary.BuildAll()) r.AddClip(path, clip);
         Vehicles.Register(r);
         Effects.Register(r);
+        Gifts.Register(r);
+        Confetti.Register(r);
         RoadTemplates.Register(r);
         TestScene.RegisterResources(r);
     }

@@ -1,3 +1,4 @@
+using Citylane.Desktop.Autoplay;
 using Citylane.Desktop.Scenario;
 using Citylane.Platform;
 
@@ -16,6 +17,7 @@ public sealed partial class GameSession : IDisposable
 
     private readonly List<string> screenshotRequests = new();
     private ScenarioRunner? runner;
+    private AutoplayBot? bot;
 
     public required Engine Engine { get; init; }
     public required HostOptions Options { get; init; }
@@ -52,6 +54,7 @@ public sealed partial class GameSession : IDisposable
             Finish(ExitScriptFault);
             return false;
         }
+        if (Options.Autoplay) (bot ??= new AutoplayBot()).BeforeFrame(Engine);
         try
         {
             Engine.Frame();

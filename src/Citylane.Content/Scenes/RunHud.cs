@@ -1,4 +1,5 @@
 using System.Numerics;
+using Citylane.Content.Templates;
 using Citylane.Platform.Rendering;
 using Citylane.Platform.Resources;
 using Citylane.Platform.Scene;
@@ -63,6 +64,7 @@ public static class RunHud
         var baresRect = bares.AddComponent<UiRect>().Anchor(0, 0);
         baresRect.Pivot = Vector2.Zero;
         baresRect.Size = new Vector2(300, 180);
+        BoosterBars.Build(bares, r);
 
         _ = scr;
         _ = gold;

@@ -21,10 +21,10 @@ public static class VehicleAnimations
         const float change = 0.22f;
         var d = new AnimatorDefinition("vehicle");
         d.State("null", Clip("null", 0.15f, From("", PositionZ, (0, 0), (0.15f, 0))), isDefault: true);
-        d.State("left", Clip("left", change, From("", PositionZ, (0, 0), (change, -Lane))));
-        d.State("right", Clip("right", change, From("", PositionZ, (0, 0), (change, Lane))));
-        d.State("mleft", Clip("mleft", change, From("", PositionZ, (0, Lane), (change, 0))));
-        d.State("mright", Clip("mright", change, From("", PositionZ, (0, -Lane), (change, 0))));
+        d.State("left", Clip("left", change, From("", PositionZ, (0, 0), (change, -Lane)), Landed(change)));
+        d.State("right", Clip("right", change, From("", PositionZ, (0, 0), (change, Lane)), Landed(change)));
+        d.State("mleft", Clip("mleft", change, From("", PositionZ, (0, Lane), (change, 0)), Landed(change)));
+        d.State("mright", Clip("mright", change, From("", PositionZ, (0, -Lane), (change, 0)), Landed(change)));
         d.State("high", Clip("high", 0.55f,
             From("", PositionY, (0, Ground), (0.3f, High + 12), (0.55f, High)),
             From("", RotationX, (0, 0), (0.2f, -14), (0.55f, 0))));
@@ -37,6 +37,13 @@ public static class VehicleAnimations
             T("", RotationY, (0, 90), (0.8f, 450), (1.2f, 450))));
         return d;
     }
+
+    /// <summary>
+    /// Lane changes also bring the vehicle down to the road: a lane change started while the
+    /// vehicle is still coming down from the high lane would otherwise cut the descent short and
+    /// leave it riding in mid-air.
+    /// </summary>
+    private static Track Landed(float length) => From("", PositionY, (0, Ground), (length, Ground));
 
     public static AnimatorDefinition Rider()
     {

@@ -20,9 +20,9 @@ namespace Citylane.Content.Templates;
 ///       model            posed by the rider's clips
 ///         lower, upper   legs, and the body that folds at the hips
 ///       sha              blob shadow, left on the road when the model jumps
-///     coll               the rider collider (its height follows the rider's moves)
-///       micol            the mission counter that finds jump and bend counters
-///     taker              the pickup volume
+///     coll               the rider collider, CharColliderController (its height follows the rider's moves)
+///       micol            MixColly, the mission counter that finds jump and bend counters
+///     taker              the pickup volume, CoinTaker
 ///     mac                where coins fly to under the magnet
 /// </summary>
 public static class Vehicles
@@ -76,13 +76,16 @@ public static class Vehicles
         var box = coll.AddComponent<TriggerBox>();
         box.Size = new Vector3(WorldGeometry.RiderColliderWidth, WorldGeometry.RiderColliderHalfHeight * 2, WorldGeometry.RiderColliderLength);
         cam.mycll = coll;
+        coll.AddComponent<CharColliderController>().character = chr;
 
         var micol = coll.AddChild("micol", new Vector3(0, 0, -20));
         micol.AddComponent<TriggerBox>().Size = new Vector3(6, 4, 6);
+        micol.AddComponent<MixColly>();
 
         var taker = root.AddChild("taker", new Vector3(0, WorldGeometry.PickupHeight / 2, 2));
         taker.Tag = "Player";
         taker.AddComponent<TriggerBox>().Size = new Vector3(WorldGeometry.PickupWidth, WorldGeometry.PickupHeight, WorldGeometry.PickupLength);
+        taker.AddComponent<CoinTaker>().para = coll;
 
         root.AddChild("mac", new Vector3(0, 12, 6));
         return root;

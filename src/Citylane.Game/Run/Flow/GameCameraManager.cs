@@ -1,3 +1,4 @@
+using System.Numerics;
 using Citylane.Game.Foundation;
 using Citylane.Platform;
 using Citylane.Platform.Animation;
@@ -8,8 +9,9 @@ namespace Citylane.Game.Run.Flow;
 
 /// <summary>
 /// The run controller on the main camera: the one place that knows where a run stands. It plays
-/// the camera's follow moves for the vehicle's lane and high-lane changes, and keeps the run's
-/// state for the panels.
+/// the camera's follow moves for the vehicle's lane and high-lane changes and its swing round for
+/// a won mission, keeps one flag per booster so that a pickup starts a bar or refills the running
+/// one, and keeps the run's state for the panels.
 /// </summary>
 public sealed class GameCameraManager : Component
 {
@@ -70,6 +72,7 @@ public sealed class GameCameraManager : Component
                 anim?.Play("boget");
                 Rig?.SendMessage("HighSpeed");
                 break;
+            case 7: MissionSucc(); break;
             case 8: anim?.Play("jumpi"); break;
             case -1:
                 if (roid == 0)
@@ -95,6 +98,75 @@ public sealed class GameCameraManager : Component
                     roid = 0;
                 }
                 break;
+        }
+    }
+
+    /// <summary>A booster was picked up: a bar starts for it, or its running bar starts again from full.</summary>
+    public void DrawBar(int type)
+    {
+        if (type is < 1 or > 5) return;
+        if (BoosterFlag(type) == 1)
+        {
+            bares?.SendMessage("EnergyFilled", type);
+            return;
+        }
+        SetBoosterFlag(type, 1);
+        bares?.SendMessage(type switch
+        {
+            1 => "ShowMagnet",
+            2 => "ShowShield",
+            3 => "ShowClock",
+            4 => "ShowGouble",
+            _ => "ShowSouble",
+        });
+        bocnt++;
+    }
+
+    /// <summary>A booster's bar has ended.</summary>
+    public void FiniBar(int type)
+    {
+        bocnt = Math.Max(0, bocnt - 1);
+        if (type is >= 1 and <= 5) SetBoosterFlag(type, 0);
+    }
+
+    private void CleanBar()
+    {
+        if (bocnt > 0) bares?.SendMessage("ClearBars");
+    }
+
+    /// <summary>The vehicle's win move: the bars go, the camera swings round, confetti flies and the rig slows down.</summary>
+    private void MissionSucc()
+    {
+        CleanBar();
+        anim?.Play("missuc");
+        var confetti = Engine.Instantiate("objects/confet", Object);
+        if (confetti != null)
+        {
+            confetti.LocalPosition = Vector3.Zero;
+            confetti.LocalEulerAngles = Vector3.Zero;
+        }
+        Rig?.SendMessage("MissFinished");
+    }
+
+    private int BoosterFlag(int type) => type switch
+    {
+        1 => isMagnet,
+        2 => isshi,
+        3 => istim,
+        4 => isgx2,
+        5 => issx2,
+        _ => 0,
+    };
+
+    private void SetBoosterFlag(int type, int value)
+    {
+        switch (type)
+        {
+            case 1: isMagnet = value; break;
+            case 2: isshi = value; break;
+            case 3: istim = value; break;
+            case 4: isgx2 = value; break;
+            case 5: issx2 = value; break;
         }
     }
 

@@ -1,0 +1,9 @@
+using Citylane.Platform;
+
+namespace Citylane.Game.Run.Flow;
+
+/// <summary>On slot "1" of the booster bars: the end of its leaving animation frees the slot.</summary>
+public sealed class ScndBar : Component
+{
+    public void GoneMe() => Object.SetActive(false);
+}

@@ -1,0 +1,139 @@
+using Citylane.Platform;
+using Citylane.Platform.Input;
+using Citylane.Platform.Rendering;
+using Citylane.Platform.UI;
+
+namespace Citylane.Game.Run.World;
+
+/// <summary>
+/// The swipe hints of the tutorial run: an arrow band for the swipe to make with a hand sweeping
+/// across it, drawn over the game until the player moves a finger (or presses Escape). The game
+/// does not stop for a hint. Screen figures are whole pixels and every division truncates.
+/// </summary>
+public sealed class TutorialManager : Component
+{
+    public Texture? band;
+    public Texture? hand;
+
+    /// <summary>Hint direction: 1 right, -1 left, 2 up (jump), -2 down (bend over).</summary>
+    public int arow;
+
+    /// <summary>Hint number: 1 right, 2 left, 3 up, 4 down; 0 before the first hint.</summary>
+    public int acnt;
+
+    public int hhx;
+    public int hvy;
+
+    /// <summary>1 while the hint is shown.</summary>
+    public int state;
+
+    /// <summary>A trigger of this block was reached; its name chooses the hint, any other name shows the last hint again.</summary>
+    public void Activite(string name)
+    {
+        switch (name)
+        {
+            case "rig": acnt = 1; break;
+            case "lef": acnt = 2; break;
+            case "up": acnt = 3; break;
+            case "dow": acnt = 4; break;
+        }
+        TutDir();
+    }
+
+    private void TutDir()
+    {
+        arow = acnt switch
+        {
+            1 => 1,
+            2 => -1,
+            3 => 2,
+            4 => -2,
+            _ => 0,
+        };
+        if (arow == 0) return; // no hint has been shown yet
+        var sw = (int)Input.ScreenSize.X;
+        var sh = (int)Input.ScreenSize.Y;
+        hand = Resources.LoadTexture("textures/tuto/move");
+        switch (arow)
+        {
+            case 1:
+                band = Resources.LoadTexture("textures/tuto/right");
+                hhx = sw * WidthOf(band) / -2160;
+                hvy = 0;
+                break;
+            case -1:
+                band = Resources.LoadTexture("textures/tuto/left");
+                hhx = sw * WidthOf(band) / 2160;
+                hvy = 0;
+                break;
+            case 2:
+                band = Resources.LoadTexture("textures/tuto/up");
+                hhx = sw * WidthOf(hand) / -4320;
+                hvy = sh / 8;
+                break;
+            default:
+                band = Resources.LoadTexture("textures/tuto/down");
+                hhx = sw * WidthOf(hand) / -4320;
+                hvy = -(sh / 6);
+                break;
+        }
+        state = 1;
+    }
+
+    protected override void Step()
+    {
+        if (Input.TouchCount > 0)
+        {
+            var t = Input.GetTouch(0);
+            if (t.Phase == TouchPhase.Moved)
+            {
+                var a = (int)(t.Delta.X * 16);
+                var c = (int)(t.Delta.Y * 16);
+                var ax = Math.Abs(a);
+                var cx = Math.Abs(c);
+                if ((ax > cx && ax >= 9) || (cx > ax && cx >= 9)) state = 0;
+            }
+        }
+        if (Input.GetKeyDown(Key.Escape)) state = 0;
+    }
+
+    protected override void Draw(IImmediateDraw draw)
+    {
+        if (state != 1 || band == null) return;
+        var sw = draw.ScreenWidth;
+        var sh = draw.ScreenHeight;
+        var bw = band.Width;
+
+        var w = sw * bw / 800;
+        var h = band.Height * w / bw;
+        draw.DrawTexture(band, new PixelRect(sw / 2 - sw * bw / 1600, sh / 2 - h / 2, w, h), Rgba.White);
+
+        var left = 2 * (sw * bw / -2400);
+        var right = sw * bw / 1600;
+        switch (arow)
+        {
+            case 1:
+                hhx += sw / 128;
+                if (hhx > right) hhx = left;
+                break;
+            case -1:
+                var t = hhx - sw / 128;
+                hhx = t < left ? right : t;
+                break;
+            case 2:
+                hvy -= sw / 80;
+                if (hvy < -(sh / 4)) hvy = sh / 8;
+                break;
+            case -2:
+                hvy += sw / 80;
+                if (hvy > sh / 6) hvy = -(sh / 6);
+                break;
+        }
+
+        if (hand == null || hand.Width == 0) return;
+        var hw = sw * hand.Width / 800;
+        draw.DrawTexture(hand, new PixelRect(sw / 2 + hhx, sh / 2 + hvy, hw, hand.Height * hw / hand.Width), Rgba.White);
+    }
+
+    private static int WidthOf(Texture? t) => t?.Width ?? 0;
+}
