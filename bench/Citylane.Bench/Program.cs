@@ -30,6 +30,7 @@ Console.Error.WriteLine("warning: a Debug build; run with -c Release for figures
 MessageDispatchBenchmark.Report(quick);
 FrameBenchmark.Report(quick);
 SceneLoadBenchmark.Report(quick);
+RunSceneBenchmark.Report(quick);
 
 namespace Citylane.Bench
 {

@@ -429,17 +429,7 @@ public sealed class Engine
     {
         if (o.Engine != this) return;
         if (o.ActiveInHierarchy) Deactivate(o);
-        o.Visit(x =>
-        {
-            foreach (var c in x.Components)
-            {
-                if (c.IsDestroyedInternal) continue;
-                if (c.IsCreated) Guard(c, static y => y.Destroyed());
-                c.IsDestroyedInternal = true;
-                Scheduler.Forget(c);
-                componentsRemoved++;
-            }
-        });
+        Retire(o);
         if (o.Parent != null) o.SetParentDetached();
         else roots.Remove(o);
         o.Visit(static x =>
@@ -447,6 +437,23 @@ public sealed class Engine
             x.Engine = null;
             x.IsDestroying = true;
         });
+    }
+
+    /// <summary>Runs the Destroyed hooks of a subtree and takes its components out of the frame (no closures: streaming destroys objects every frame).</summary>
+    private void Retire(SceneObject o)
+    {
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyedInternal) continue;
+            if (c.IsCreated) Guard(c, static y => y.Destroyed());
+            c.IsDestroyedInternal = true;
+            Scheduler.Forget(c);
+            componentsRemoved++;
+        }
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Retire(children[i]);
     }
 
     /// <summary>Every attached object, roots first, parents before children.</summary>

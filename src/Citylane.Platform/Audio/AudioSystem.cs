@@ -23,8 +23,11 @@ public sealed class AudioSystem(IAudioBackend backend, GameTime time)
 
     public bool Paused { get; private set; }
 
-    /// <summary>Clips started since the program began, by name (tests listen with this).</summary>
-    public List<string> Played { get; } = new();
+    private const int PlayedKept = 1024;
+
+    /// <summary>The clips started most recently, oldest first, by name (tests listen with this). It keeps
+    /// the last thousand or so, in a list that stops growing, so a long ride allocates nothing for it.</summary>
+    public List<string> Played { get; } = new(PlayedKept);
 
     public void SetPaused(bool paused)
     {
@@ -54,6 +57,7 @@ public sealed class AudioSystem(IAudioBackend backend, GameTime time)
 
     internal void NotePlayed(AudioClip clip)
     {
-        if (Played.Count < 100_000) Played.Add(clip.Name);
+        if (Played.Count == PlayedKept) Played.RemoveRange(0, PlayedKept / 2);
+        Played.Add(clip.Name);
     }
 }

@@ -12,6 +12,7 @@ public sealed class InputState
 {
     private readonly List<Touch> touches = new();
     private readonly List<Key> keysDown = new();
+    private readonly bool[] isDown = new bool[Enum.GetValues<Key>().Length];
 
     public int TouchCount => touches.Count;
     public IReadOnlyList<Touch> Touches => touches;
@@ -20,7 +21,7 @@ public sealed class InputState
     /// <summary>Keys that went down this frame, in the order they went down.</summary>
     public IReadOnlyList<Key> KeysDown => keysDown;
 
-    public bool GetKeyDown(Key key) => keysDown.Contains(key);
+    public bool GetKeyDown(Key key) => (uint)key < (uint)isDown.Length && isDown[(int)key];
 
     /// <summary>Screen size in window pixels (the hosts keep it current).</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
@@ -35,11 +36,14 @@ public sealed class InputState
 
     public void PressKey(Key key)
     {
-        if (!keysDown.Contains(key)) keysDown.Add(key);
+        if ((uint)key >= (uint)isDown.Length || isDown[(int)key]) return;
+        isDown[(int)key] = true;
+        keysDown.Add(key);
     }
 
     internal void EndFrame()
     {
+        foreach (var k in keysDown) isDown[(int)k] = false;
         keysDown.Clear();
         touches.Clear();
     }

@@ -71,7 +71,8 @@ public sealed class Scheduler
     internal void Forget(Component owner)
     {
         StopSequences(owner);
-        calls.RemoveAll(c => c.Target == owner);
+        for (var i = calls.Count - 1; i >= 0; i--)
+            if (calls[i].Target == owner) calls.RemoveAt(i);
     }
 
     internal void Step(Engine e)

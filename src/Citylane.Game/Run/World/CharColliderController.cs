@@ -363,11 +363,29 @@ public sealed class CharColliderController : Component
         if (box != null) box.ColliderEnabled = on;
     }
 
+    // what the labels show now: a label is rewritten only when its number changed, so the
+    // head-up display makes no new strings on the frames where nothing moved
+    private int shownPoint = int.MinValue;
+    private int shownCollect = int.MinValue;
+    private int shownFreem = int.MinValue;
+
     private void ShowScore()
     {
-        if (scrTxt != null) scrTxt.Text = point.ToString(CultureInfo.InvariantCulture);
-        if (gldTxt != null) gldTxt.Text = collect.ToString(CultureInfo.InvariantCulture);
-        if (mltTxt != null) mltTxt.Text = freem.ToString(CultureInfo.InvariantCulture) + "x";
+        if (scrTxt != null && (shownPoint != point || scrTxt.Text.Length == 0))
+        {
+            shownPoint = point;
+            scrTxt.Text = point.ToString(CultureInfo.InvariantCulture);
+        }
+        if (gldTxt != null && (shownCollect != collect || gldTxt.Text.Length == 0))
+        {
+            shownCollect = collect;
+            gldTxt.Text = collect.ToString(CultureInfo.InvariantCulture);
+        }
+        if (mltTxt != null && (shownFreem != freem || mltTxt.Text.Length == 0))
+        {
+            shownFreem = freem;
+            mltTxt.Text = freem.ToString(CultureInfo.InvariantCulture) + "x";
+        }
     }
 
     private void ShowProgress(int value)

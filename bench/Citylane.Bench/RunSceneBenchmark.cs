@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using Citylane.Content;
+using Citylane.Desktop.Autoplay;
+using Citylane.Game.Run.World;
+using Citylane.Platform;
+using Citylane.Platform.Diagnostics;
+using Citylane.Platform.Services;
+using Citylane.Platform.Storage;
+
+namespace Citylane.Bench;
+
+/// <summary>
+/// The real run scene, played by the autoplay bot headless: the cost and allocation of one frame,
+/// and a long ride that shows the streamed road keeps objects and memory flat.
+/// </summary>
+public static class RunSceneBenchmark
+{
+    private const int FramesPerMinute = 60 * 60;
+
+    public static void Report(bool quick)
+    {
+        var (engine, bot) = NewRun();
+        for (var i = 0; i < 1200; i++) Step(engine, bot);
+
+        // frame cost, with the blocks created from templates on the way counted apart
+        var track = engine.FindRoot("road")!.GetComponent<TrackManager>()!;
+        var frames = quick ? 6000 : 20000;
+        long steadyBytes = 0, allBytes = 0;
+        var steadyFrames = 0;
+        var watch = new Stopwatch();
+        var streamedLastFrame = true;
+        for (var i = 0; i < frames; i++)
+        {
+            var bid = track.bid;
+            var tid = track.tid;
+            // the bot plays between frames; only the engine's frame is measured
+            bot.BeforeFrame(engine);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Start();
+            engine.Frame();
+            watch.Stop();
+            var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            allBytes += spent;
+            // a new piece's objects start on the frame after it was created: that frame streams too
+            var streamed = bid != track.bid || tid != track.tid;
+            if (!streamed && !streamedLastFrame)
+            {
+                steadyBytes += spent;
+                steadyFrames++;
+            }
+            streamedLastFrame = streamed;
+        }
+        watch.Stop();
+        Figures.Print("run_frame_us", watch.Elapsed.TotalMicroseconds / frames, "us");
+        Figures.Print("run_frame_alloc_steady", steadyFrames == 0 ? 0 : (double)steadyBytes / steadyFrames, "B");
+        Figures.Print("run_frame_alloc_with_streaming", (double)allBytes / frames, "B");
+        Figures.Print("run_objects", engine.ObjectCount(), "objects");
+
+        Ride(quick ? 30 : 60);
+    }
+
+    /// <summary>A fresh run ridden for that many minutes, sampled every two minutes from minute two on.</summary>
+    private static void Ride(int minutes)
+    {
+        var (engine, bot) = NewRun();
+        var track = engine.FindRoot("road")!.GetComponent<TrackManager>()!;
+        var speed = engine.FindRoot("rig")!.GetComponent<SpeedManager>()!;
+        int minObjects = int.MaxValue, maxObjects = 0;
+        double firstMb = 0, lastMb = 0, maxMb = 0;
+        var stops = 0;
+        var watch = Stopwatch.StartNew();
+        for (var minute = 1; minute <= minutes; minute++)
+        {
+            for (var f = 0; f < FramesPerMinute; f++)
+            {
+                Step(engine, bot);
+                if (CharColliderController.runtype == -9) stops++;
+            }
+            if (minute < 2 || minute % 2 != 0) continue;
+            var objects = engine.ObjectCount();
+            minObjects = Math.Min(minObjects, objects);
+            maxObjects = Math.Max(maxObjects, objects);
+            var mb = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+            if (firstMb == 0) firstMb = mb;
+            lastMb = mb;
+            maxMb = Math.Max(maxMb, mb);
+        }
+        watch.Stop();
+        var name = $"ride_{minutes}min";
+        Figures.Print(name + "_blocks", track.bid, "blocks");
+        Figures.Print(name + "_speed", speed.spd, "units/frame");
+        Figures.Print(name + "_stopped_frames", stops, "frames");
+        Figures.Print(name + "_objects_min", minObjects, "objects");
+        Figures.Print(name + "_objects_max", maxObjects, "objects");
+        Figures.Print(name + "_managed_at_2min", firstMb, "MB");
+        Figures.Print(name + "_managed_at_end", lastMb, "MB");
+        Figures.Print(name + "_managed_max", maxMb, "MB");
+        Figures.Print(name + "_wall", watch.Elapsed.TotalSeconds, "s");
+    }
+
+    private static (Engine, AutoplayBot) NewRun()
+    {
+        var store = new MemoryStore();
+        store.SetInt("tuto", 1);
+        store.SetInt("missid", -1);
+        var engine = new Engine(new EngineServices
+        {
+            Store = store,
+            Random = new SeededRandom(3),
+            Log = new TextLog(TextWriter.Null),
+            Resources = GameContent.CreateResources(),
+            Strict = true,
+        }, GameContent.CreateScenes());
+        engine.LoadSceneNow(1);
+        return (engine, new AutoplayBot());
+    }
+
+    private static void Step(Engine engine, AutoplayBot bot)
+    {
+        bot.BeforeFrame(engine);
+        engine.Frame();
+    }
+}
