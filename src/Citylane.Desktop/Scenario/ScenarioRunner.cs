@@ -100,6 +100,13 @@ public sealed class ScenarioRunner(ScenarioScript script)
                     Begin(screen, [(TouchPhase.Began, centre), (TouchPhase.Ended, centre)]);
                     break;
                 }
+            case SendCommand sd:
+                {
+                    var target = engine.FindPath(sd.Path) ?? throw new ScriptException(script.Name, sd.Line, $"no object at '{sd.Path}'");
+                    if (sd.Value is { } v) target.SendMessage(sd.Handler, v);
+                    else target.SendMessage(sd.Handler);
+                    break;
+                }
             case SetIntCommand si:
                 engine.Store.SetInt(si.Key, si.Value);
                 break;

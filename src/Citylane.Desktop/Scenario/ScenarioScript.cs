@@ -27,6 +27,8 @@ public sealed record SetStringCommand(int Line, string Key, string Value) : Scri
 public sealed record DumpCommand(int Line, string File) : ScriptCommand(Line);
 public sealed record ShotCommand(int Line, string File) : ScriptCommand(Line);
 public sealed record AdsCommand(int Line, string Mode) : ScriptCommand(Line);
+/// <summary>Sends a named message (with an optional whole number) to the object at a path, as a scene binding would.</summary>
+public sealed record SendCommand(int Line, string Path, string Handler, int? Value) : ScriptCommand(Line);
 
 /// <summary>
 /// A scenario: commands that act on the frame in progress, and waits that let frames run. The whole
@@ -130,6 +132,11 @@ public sealed class ScenarioScript
             "dump" => new DumpCommand(line, Exactly(args, 1, "dump FILE")[0]),
             "shot" => new ShotCommand(line, Exactly(args, 1, "shot FILE")[0]),
             "ads" => new AdsCommand(line, Exactly(args, 1, "ads MODE")[0]),
+            "send" => args.Length is 2 or 3
+                ? new SendCommand(line, args[0], args[1], args.Length == 2 ? null
+                    : int.TryParse(args[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var sv)
+                        ? sv : throw Fail($"'{args[2]}' is not a whole number"))
+                : throw Fail($"send takes 2 or 3 arguments (send PATH HANDLER [N]), got {args.Length}"),
             _ => throw Fail($"unknown command '{verb}'"),
         };
 

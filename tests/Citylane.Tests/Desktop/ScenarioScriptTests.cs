@@ -30,6 +30,8 @@ public sealed class ScenarioScriptTests
         { "dump out/d.json", new DumpCommand(1, "out/d.json") },
         { "shot menu#2.png", new ShotCommand(1, "menu#2.png") },
         { "ads fill", new AdsCommand(1, "fill") },
+        { "send rig CoSpeed 16", new SendCommand(1, "rig", "CoSpeed", 16) },
+        { "send rig/driver CheckPown", new SendCommand(1, "rig/driver", "CheckPown", null) },
     };
 
     [Theory]
@@ -61,6 +63,8 @@ public sealed class ScenarioScriptTests
     [InlineData("setint gold 99999999999", 1, "'99999999999' is not a whole number")]
     [InlineData("setstr", 1, "setstr needs a key")]
     [InlineData("wait 1\n\n\ndump", 4, "dump takes 1 argument")]
+    [InlineData("send rig", 1, "send takes 2 or 3 arguments")]
+    [InlineData("send rig CoSpeed fast", 1, "'fast' is not a whole number")]
     public void A_malformed_line_is_reported_with_file_and_line(string text, int line, string problem)
     {
         var e = Assert.Throws<ScriptException>(() => ScenarioScript.Parse(text, TinyGame.ScriptName));
