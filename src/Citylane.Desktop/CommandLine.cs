@@ -45,6 +45,8 @@ public static class CommandLine
             static (o, _) => o with { Autoplay = true }),
         new("--ads", "MODE", "how the adverts behave",
             static (o, v) => v.Length > 0 ? o with { Ads = v } : null),
+        new("--no-msaa", null, "draw without multisample anti-aliasing (faster on software renderers)",
+            static (o, _) => o with { NoMsaa = true }),
         new("--strict", null, "stop with exit code 3 at the first fault inside a component",
             static (o, _) => o with { Strict = true }),
         new("--help", null, "print this help and exit",

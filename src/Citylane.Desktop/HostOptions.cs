@@ -21,5 +21,7 @@ public sealed record HostOptions
     public bool Autoplay { get; init; }
     public string? Ads { get; init; }
     public bool Strict { get; init; }
+    /// <summary>Draw without 4× multisampling: software renderers pay most of their frame for it.</summary>
+    public bool NoMsaa { get; init; }
     public bool Help { get; init; }
 }

@@ -24,6 +24,7 @@ public sealed class CommandLineTests
         { ["--headless", "--frames", "1", "--screenshot", "s.png"], Defaults with { Headless = true, Frames = 1, Screenshot = "s.png" } },
         // asking for help is never an error, whatever else is on the line
         { ["--bogus", "--help", "--size"], new HostOptions { Help = true } },
+        { ["--no-msaa"], new HostOptions { NoMsaa = true } },
     };
 
     [Theory]
@@ -80,7 +81,7 @@ public sealed class CommandLineTests
         string[] every =
         [
             "--headless", "--size", "--data-dir", "--scene", "--seed", "--clock", "--frames", "--script",
-            "--dump", "--screenshot", "--autoplay", "--ads", "--strict", "--help",
+            "--dump", "--screenshot", "--autoplay", "--ads", "--no-msaa", "--strict", "--help",
         ];
         var stdout = new StringWriter();
 
