@@ -15,15 +15,16 @@ namespace Citylane.Content.Templates;
 /// The four riders with their scooters ("chars/cr0" to "chars/cr3"). In the vehicle's own frame
 /// forward is +z and up +y; the rig turns it (0, 90, 0) so it rides along +x.
 ///   driver               ScooterController, vehicle state machine
-///     body               the scooter
 ///     chr                the rider: CharacterAnimManager, rider state machine
 ///       model            posed by the rider's clips
+///         scooter        the scooter, lifted and leaned with the rider
 ///         lower, upper   legs, and the body that folds at the hips
 ///       sha              blob shadow, left on the road when the model jumps
 ///     coll               the rider collider, CharColliderController (its height follows the rider's moves)
 ///       micol            MixColly, the mission counter that finds jump and bend counters
 ///     taker              the pickup volume, CoinTaker
 ///     mac                where coins fly to under the magnet
+///     aura_shield/magnet shown by BoosterAura while the shield holds or the magnet pulls
 /// </summary>
 public static class Vehicles
 {
@@ -46,9 +47,6 @@ public static class Vehicles
         root.AddComponent<ScooterController>();
         root.AddComponent<Animator>().Definition = vehicleMachine;
 
-        var body = root.AddChild("body");
-        body.AddComponent<MeshRenderer>().Mesh = Scooters.Create(index);
-
         var chr = root.AddChild("chr");
         chr.Tag = "Player";
         var cam = chr.AddComponent<CharacterAnimManager>();
@@ -56,6 +54,8 @@ public static class Vehicles
 
         var parts = Riders.Create(index);
         var model = chr.AddChild("model");
+        // the scooter rides in the rider's pose, so a jump lifts rider and scooter together
+        model.AddChild("scooter").AddComponent<MeshRenderer>().Mesh = Scooters.Create(index);
         model.AddChild("lower").AddComponent<MeshRenderer>().Mesh = parts.Lower;
         var upper = model.AddChild("upper", parts.HipPivot);
         upper.AddComponent<MeshRenderer>().Mesh = parts.Upper;
@@ -88,7 +88,41 @@ public static class Vehicles
         taker.AddComponent<CoinTaker>().para = coll;
 
         root.AddChild("mac", new Vector3(0, 12, 6));
+
+        var aura = root.AddComponent<BoosterAura>();
+        aura.shield = Aura(root, "aura_shield", ShieldBubble(), new Rgba(120, 200, 255, 90));
+        aura.magnet = Aura(root, "aura_magnet", MagnetRing(), new Rgba(255, 90, 120, 150));
         return root;
+    }
+
+    private static SceneObject Aura(SceneObject root, string name, Mesh mesh, Rgba tint)
+    {
+        var o = root.AddChild(name, new Vector3(0, 13, 1));
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = new Material { Tint = tint, Transparent = true, Unlit = true };
+        o.SetActive(false);
+        return o;
+    }
+
+    private static Mesh? shieldBubble;
+    private static Mesh? magnetRing;
+
+    private static Mesh ShieldBubble()
+    {
+        if (shieldBubble != null) return shieldBubble;
+        var b = new MeshBuilder();
+        b.IcoSphere(Vector3.Zero, 19f, Rgba.White, 2);
+        return shieldBubble = b.Build("shield bubble");
+    }
+
+    private static Mesh MagnetRing()
+    {
+        if (magnetRing != null) return magnetRing;
+        var b = new MeshBuilder();
+        b.Torus(new Vector3(0, -11, 0), 17f, 1.4f, Rgba.White, 28, 6);
+        b.Torus(new Vector3(0, -11, 0), 22f, 0.8f, new Rgba(255, 220, 230), 28, 5);
+        return magnetRing = b.Build("magnet ring");
     }
 
     private static Mesh? shadowQuad;
