@@ -203,25 +203,15 @@ public static partial class TextureLibrary
         return p.ToTexture(path);
     }
 
+    /// <summary>
+    /// The hand that sweeps over the hints: the hand alone (its sweep is the motion), fingertip near
+    /// the top left, small enough that the hints' layout draws it about a quarter of the screen wide.
+    /// </summary>
     private static Texture TutorialMove(string path)
     {
-        const int size = 512;
+        const int size = 224;
         var p = new Painter(size, size);
-        var hand = new Frame(new Vector2(316, 318), 132, -0.28f);
-        var tip = hand.P(0, -1f);
-        float y = tip.Y;
-        p.RoundedPolygon([new(44, y - 3), new(tip.X, y - 30), new(tip.X, y + 30), new(44, y + 3)], 3,
-            Paint.Linear(new Vector2(44, 0), new Vector2(tip.X, 0), Hex(0xffffff, 0), Hex(0xffffff, 210)));
-        p.Circle(tip.X, y, 30, Hex(0xffffff, 210));
-        foreach (var (x0, x1, dy) in new[] { (120f, 200f, -48f), (90f, 190f, 48f) })
-            p.Line(new(x0, y + dy), new(x1, y + dy), 7, Hex(0xffffff, 150));
-        foreach (float dir in new[] { -1f, 1f })
-        {
-            float x = 256 + dir * 214;
-            p.Polyline([new(x - dir * 34, y - 40), new(x, y), new(x - dir * 34, y + 40)], 20, Hex(0xffffff, 220));
-        }
-        p.Outline(3, TutorialInk.WithAlpha((byte)110));
-        DrawHand(p, hand);
+        DrawHand(p, new Frame(new Vector2(124, 128), 78, -0.28f));
         return p.ToTexture(path);
     }
 

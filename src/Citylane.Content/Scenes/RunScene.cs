@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Citylane.Content.Templates;
+using Citylane.Content.Templates.Road;
 using Citylane.Content.World;
 using Citylane.Game.Run.Flow;
 using Citylane.Game.Run.World;
@@ -73,8 +74,13 @@ public static class RunScene
         taker.AddComponent<BlockTaker>();
         taker.AddComponent<TriggerBox>().Size = new Vector3(WorldGeometry.BlockTakerDepth, WorldGeometry.BlockTakerHeight, WorldGeometry.BlockTakerWidth);
 
-        // the tutorial's triggers look for this marker on the rig
-        rig.AddChild("cern", new Vector3(WorldGeometry.DriverLocalX, WorldGeometry.DriverLocalY, 0));
+        // the tutorial's triggers look for this marker on the rig: a small volume level with the
+        // vehicle along the road, in its middle (the triggers span every lane) and under it, where
+        // the triggers lie out of the rider's way
+        var cern = rig.AddChild("cern", new Vector3(WorldGeometry.DriverLocalX, WorldGeometry.DriverLocalY, 0));
+        var mark = cern.AddComponent<TriggerBox>();
+        mark.Center = new Vector3(0, ObstacleBlocks.TutorialTriggerY, 0);
+        mark.Size = new Vector3(8);
 
         engine.AddRoot(road);
         engine.AddRoot(rig);

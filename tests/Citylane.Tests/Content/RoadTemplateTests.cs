@@ -1,9 +1,13 @@
 using System.Numerics;
 using Citylane.Content.Templates.Road;
+using Citylane.Game.Run.World;
+using Citylane.Platform.Diagnostics;
 using Citylane.Platform.Physics;
 using Citylane.Platform.Rendering;
 using Citylane.Platform.Resources;
 using Citylane.Platform.Scene;
+using Citylane.Platform.Services;
+using Citylane.Platform.Storage;
 using static Citylane.Content.World.WorldGeometry;
 
 namespace Citylane.Tests.Content;
@@ -91,6 +95,7 @@ public class RoadTemplateTests
         var block = ObstacleBlocks.Build(index);
         AssertWellFormed(block, "obstacle");
 
+        Assert.Equal(ObstacleBlocks.Layout(index).OrderBy(r => r.X), ObstacleBlocks.Layout(index));
         var obstacles = block.Children.Where(c => c.Tag == "obstacle").ToList();
         var layout = ObstacleBlocks.Layout(index).SelectMany(r => r.Lanes).Select(l => l.Item.Kind).ToList();
         Assert.Equal(layout.Count(k => k == Cell.JumpOver), obstacles.Count(o => o.FindChild("upper") != null));
@@ -115,21 +120,38 @@ public class RoadTemplateTests
         }
         Assert.Equal(["tut0", "tut1"], new[] { tut0.Name, tut1.Name });
 
-        string[] Hints(SceneObject t) => [.. t.Children.Where(c => c.Name.StartsWith("hint_", StringComparison.Ordinal)).Select(c => c.Name)];
-        Assert.Equal(["hint_left", "hint_right"], Hints(tut0));
-        Assert.Equal(["hint_up", "hint_down", "hint_touch"], Hints(tut1));
-        Assert.All(tut0.Children.Concat(tut1.Children).Where(c => c.Name.StartsWith("hint_", StringComparison.Ordinal)),
-            h => Assert.Empty(h.Components));
+        // the lessons: which hints an object shows, and the triggers under it in the order they are met
+        static string Lessons(SceneObject t) => string.Join("; ", t.Children.Where(c => c.Children.Any(g => g.GetComponent<TutoTrigger>() != null))
+            .Select(c => $"{c.Components.Single().GetType().Name}: {string.Join(" ", c.Children.OrderBy(g => g.LocalPosition.X).Select(g => g.Name))}"));
+        Assert.Equal("TutorialManager: lef rig", Lessons(tut0));
+        Assert.Equal("TutorialManager: up dow; HighTuto: tap; EducationSet: fin", Lessons(tut1));
 
-        // each hint comes before the lesson it names: a blocker, a jump, a bend, a ramp
-        float After(SceneObject t, string hint, Func<SceneObject, bool> lesson) =>
-            t.Children.First(c => lesson(c) && c.LocalPosition.X > t.FindChild(hint)!.LocalPosition.X).LocalPosition.X -
-            t.FindChild(hint)!.LocalPosition.X;
-        Assert.InRange(After(tut0, "hint_left", c => c.Tag == "tut"), 300, 700);
-        Assert.InRange(After(tut0, "hint_right", c => c.Tag == "tut"), 300, 700);
-        Assert.InRange(After(tut1, "hint_up", c => c.FindChild("upper") != null), 300, 700);
-        Assert.InRange(After(tut1, "hint_down", c => c.FindChild("under") != null), 300, 700);
-        Assert.InRange(After(tut1, "hint_touch", c => c.Tag == "rampa"), 250, 700);
+        // every trigger is met by the rig's marker wherever the rider rides, at the top speed too; it lies
+        // under the road, out of the rider's way, and under its lesson, out of the rows ridden round
+        var triggers = tut0.Children.Concat(tut1.Children).SelectMany(c => c.Children).Where(g => g.GetComponent<TutoTrigger>() != null).ToList();
+        Assert.Equal(6, triggers.Count);
+        Assert.All(triggers, g =>
+        {
+            Assert.Equal("tut", g.Tag);
+            Assert.Equal(0f, g.Parent!.LocalPosition.X);
+            var box = Bounds(g);
+            Assert.True(box.Min.Z <= BlockLaneZ(0) - RoadHalfWidth && box.Max.Z >= BlockLaneZ(0) + RoadHalfWidth, $"{g.Name} spans every lane");
+            Assert.InRange(ObstacleBlocks.TutorialTriggerY, box.Min.Y, box.Max.Y);
+            Assert.True(box.Max.Y < -FootingDepth, $"{g.Name} reaches up to {box.Max.Y}");
+            Assert.True(box.Max.X - box.Min.X >= TopSpeed, $"{g.Name} is too thin");
+        });
+
+        // each swipe hint comes before the lesson it names: a blocker, a jump, a bend; the tap hint before the ramp
+        float Before(SceneObject t, string trigger, Func<SceneObject, bool> lesson)
+        {
+            var x = triggers.Single(g => g.Name == trigger && g.Root == t).WorldPosition.X;
+            return t.Children.First(c => lesson(c) && c.LocalPosition.X > x).LocalPosition.X - x;
+        }
+        Assert.InRange(Before(tut0, "lef", c => c.Tag == "tut"), 400, 600);
+        Assert.InRange(Before(tut0, "rig", c => c.Tag == "tut"), 400, 600);
+        Assert.InRange(Before(tut1, "up", c => c.FindChild("upper") != null), 350, 450);
+        Assert.InRange(Before(tut1, "dow", c => c.FindChild("under") != null), 350, 450);
+        Assert.InRange(Before(tut1, "tap", c => c.Tag == "rampa"), 250, 500);
     }
 
     /// <summary>What every block, tutorial or not, must hold to work with the road and the rider.</summary>
@@ -219,11 +241,34 @@ public class RoadTemplateTests
 
     private static float FlightEnd(Row row, int lane) => row.X + row[lane].Length + RampFlightLength;
 
+    /// <summary>
+    /// The row as the rider finds it: a car stands for a blocker over the whole stretch in which it
+    /// can be met, in a row of its own from where that stretch begins.
+    /// </summary>
+    private static IEnumerable<Row> AsMet(Row row)
+    {
+        var rest = row;
+        foreach (var (lane, item) in row.Lanes.Where(l => l.Item.Kind == Cell.Traffic))
+        {
+            rest = WithLane(rest, lane, LaneItem.Empty);
+            var (from, to) = row.Reach(lane);
+            yield return WithLane(new Row(from, LaneItem.Empty, LaneItem.Empty, LaneItem.Empty), lane, new LaneItem(Cell.Blocker, 0, to - from));
+        }
+        yield return rest;
+    }
+
+    private static Row WithLane(Row row, int lane, LaneItem item) => lane switch
+    {
+        -1 => row with { Left = item },
+        0 => row with { Middle = item },
+        _ => row with { Right = item },
+    };
+
     [Theory]
     [MemberData(nameof(Blocks))]
     public void A_block_can_be_ridden_through_at_top_speed_whatever_block_came_before(int index)
     {
-        var rows = ObstacleBlocks.Layout(index).Where(r => r.AsksForMove).OrderBy(r => r.X).ToList();
+        var rows = ObstacleBlocks.Layout(index).SelectMany(AsMet).Where(r => r.AsksForMove).OrderBy(r => r.X).ToList();
         Assert.NotEmpty(rows);
 
         // from each lane, the x from which the rider there is free to steer; the block before left
@@ -267,12 +312,137 @@ public class RoadTemplateTests
             {
                 var landing = FlightEnd(ramp, lane);
                 Assert.True(landing <= BlockLength - BlockClearMargin, $"block {index}: the flight from {ramp.X} lands at {landing}");
-                Assert.DoesNotContain(rows, r => r[lane].IsObstacle && r.X + r[lane].Length >= ramp.X && r.X <= landing);
+                Assert.DoesNotContain(rows, r => r[lane].IsObstacle && r.Reach(lane).To >= ramp.X && r.Reach(lane).From <= landing);
             }
         }
     }
 
+    // ---- traffic ---------------------------------------------------------------------------------
+
+    private static IEnumerable<int> TrafficBlocks() =>
+        Enumerable.Range(0, ObstacleBlocks.Count).Where(i => ObstacleBlocks.Layout(i).Any(r => r.Lanes.Any(l => l.Item.Kind == Cell.Traffic)));
+
+    public static TheoryData<int> BlocksWithTraffic => [.. TrafficBlocks()];
+
+    [Fact]
+    public void Traffic_drives_only_in_hard_blocks_without_a_ramp()
+    {
+        // a car's reach counts on its block appearing the usual way, ahead of the rider (the first two
+        // blocks of a run are placed further out, and they always come from the gentle set), and on
+        // at most one slow flight on the way, in the block before
+        var blocks = TrafficBlocks().ToList();
+        Assert.InRange(blocks.Count, 5, 8);
+        Assert.All(blocks, i => Assert.InRange(i, 12, ObstacleBlocks.Count - 1));
+        Assert.All(blocks, i => Assert.DoesNotContain(ObstacleBlocks.Layout(i), r => r.Lanes.Any(l => l.Item.Kind == Cell.Ramp)));
+        Assert.Contains(blocks.SelectMany(ObstacleBlocks.Layout), r => r.Lanes.Any(l => l.Item.Way == TrafficWay.With));
+        Assert.Contains(blocks.SelectMany(ObstacleBlocks.Layout), r => r.Lanes.Any(l => l.Item.Way == TrafficWay.Against));
+    }
+
+    [Fact]
+    public void The_road_brings_blocks_with_traffic_only_once_the_run_has_sped_up()
+    {
+        var store = new MemoryStore();
+        store.SetInt("tuto", 1);
+        var engine = NewEngine(store);
+        var road = new SceneObject("road");
+        var track = road.AddComponent<TrackManager>();
+        track.blcks = [.. Enumerable.Range(0, ObstacleBlocks.Count).Select(i => new SceneObject("block" + i))];
+        var rig = new SceneObject("rig");
+        var speed = rig.AddComponent<SpeedManager>();
+        var camera = rig.AddChild("camera");
+        camera.Tag = "MainCamera";
+        camera.AddComponent<Camera>();
+        engine.AddRoot(road);
+        engine.AddRoot(rig);
+        engine.Frame();
+
+        // the blocks as the block taker would ask for them, far into a run
+        var traffic = TrafficBlocks().ToHashSet();
+        var seen = 0;
+        for (var i = 0; i < 200; i++)
+        {
+            var index = track.idary[track.cid];
+            track.NewBlock();
+            if (!traffic.Contains(index)) continue;
+            seen++;
+            Assert.True(speed.spd >= Traffic.SlowestSpeed, $"block {index} came as block {track.bid - 1} at speed {speed.spd}");
+        }
+        Assert.True(seen > 20, $"only {seen} blocks with traffic");
+    }
+
+    [Theory]
+    [MemberData(nameof(BlocksWithTraffic))]
+    public void A_car_has_its_lane_to_itself_as_far_as_it_can_get_before_the_rider_meets_it(int index)
+    {
+        var rows = ObstacleBlocks.Layout(index);
+        foreach (var car in rows)
+        {
+            foreach (var (lane, item) in car.Lanes.Where(l => l.Item.Kind == Cell.Traffic))
+            {
+                var (from, to) = car.Reach(lane);
+                Assert.True(from < car.X || to > car.X + item.Length, "a moving car reaches further than where it starts");
+                foreach (var other in rows)
+                {
+                    foreach (var (l, it) in other.Lanes)
+                    {
+                        if (it.Kind == Cell.Empty || (ReferenceEquals(other, car) && l == lane)) continue;
+                        // coins drifting into the car's lane take it too; a ramp takes its lane until the landing
+                        var lanes = it.Coins switch { CoinPath.ToLeft => new[] { l, l - 1 }, CoinPath.ToRight => [l, l + 1], _ => [l] };
+                        if (!lanes.Contains(lane)) continue;
+                        var end = it.Kind == Cell.Ramp ? FlightEnd(other, l) : other.X + it.Length;
+                        Assert.False(other.X <= to && end >= from, $"block {index}: the car from {car.X} in lane {lane} meets the {it.Kind} at {other.X}");
+                    }
+                    // nor does a gift beside a car in the middle lure a rider across in front of it
+                    if (lane == 0 && other.X >= from && other.X <= to)
+                        Assert.DoesNotContain(other.Lanes, l => l.Item.Kind == Cell.Gift);
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(BlocksWithTraffic))]
+    public void A_car_is_a_blocker_that_drives_its_way_facing_forward(int index)
+    {
+        var engine = NewEngine(new MemoryStore());
+        var block = engine.AddRoot(ObstacleBlocks.Build(index));
+        var cells = ObstacleBlocks.Layout(index).SelectMany(r => r.Lanes.Where(l => l.Item.Kind == Cell.Traffic).Select(l => (Row: r, l.Lane, l.Item))).ToList();
+        var cars = block.Children.Where(c => c.GetComponent<VehicleController>() != null).ToList();
+        Assert.Equal(cells.Count, cars.Count);
+
+        foreach (var (car, (row, lane, item)) in cars.Zip(cells))
+        {
+            Assert.Equal(item.Way == TrafficWay.With ? "fwd" : "bck", car.Tag);
+            var box = Bounds(car);
+            Assert.Equal((row.X, row.X + item.Length), (box.Min.X, box.Max.X));
+            Assert.Equal((BlockLaneZ(lane) - ObstacleWidth / 2, BlockLaneZ(lane) + ObstacleWidth / 2), (box.Min.Z, box.Max.Z));
+            Assert.Equal(-FootingDepth, box.Min.Y);
+            Assert.True(box.Max.Y >= BlockerHeight, $"the car at {row.X} is only {box.Max.Y} tall");
+            Assert.NotNull(car.FindChild("car")!.Children.Single().GetComponent<MeshRenderer>()?.Mesh);
+        }
+
+        var before = cars.Select(c => c.LocalPosition).ToList();
+        engine.Frame();
+        foreach (var (car, at) in cars.Zip(before))
+        {
+            var moved = car.LocalPosition - at;
+            Assert.Equal(new Vector3(car.Tag == "fwd" ? 1 : -1, 0, 0), moved);
+            // the model is built nose along +x: whichever way the car drives, its nose leads
+            var nose = Vector3.TransformNormal(Vector3.UnitX, car.FindChild("car")!.Children.Single().WorldMatrix);
+            Assert.Equal(moved.X, nose.X, 0.001f);
+        }
+    }
+
     // ---- helpers --------------------------------------------------------------------------------
+
+    private static Citylane.Platform.Engine NewEngine(MemoryStore store) => new(new Citylane.Platform.EngineServices
+    {
+        Store = store,
+        Random = new SeededRandom(1),
+        Log = new TextLog(new StringWriter()),
+        Resources = new ResourceLibrary(),
+        Strict = true,
+    }, new SceneRegistry());
 
     private static BoundingBox Bounds(SceneObject o) => o.GetComponent<TriggerBox>()!.ComputeWorldBounds();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Citylane.Content;
 using Citylane.Game.Run.World;
 using Citylane.Platform;
 using Citylane.Platform.Diagnostics;
@@ -151,14 +152,27 @@ public sealed class TutorialTests
         Assert.Equal(hidden, w.Frame().Count == 0);
     }
 
-    [Fact]
-    public void Escape_hides_a_hint_too()
+    [Theory]
+    [InlineData(Key.Escape, true)]
+    [InlineData(Key.S, true)]
+    [InlineData(Key.Left, true)]
+    [InlineData(Key.Space, true)]
+    [InlineData(Key.P, false)]
+    public void Escape_and_the_steering_keys_hide_a_hint_too(Key key, bool hidden)
     {
         var w = new World();
         w.Hints<TutorialManager>().Activite("dow");
 
-        Assert.Empty(w.Frame(key: Key.Escape));
+        Assert.Equal(hidden, w.Frame(key: key).Count == 0);
     }
+
+    [Theory]
+    [InlineData(540, 960, 540)]
+    [InlineData(720, 1280, 720)]
+    [InlineData(1280, 720, 405)]
+    [InlineData(400, 1200, 400)]
+    public void Hints_are_sized_by_a_portrait_column_so_a_wide_window_never_overflows(int width, int height, int sizedBy) =>
+        Assert.Equal(sizedBy, TutorialManager.HintWidth(width, height));
 
     [Fact]
     public void The_tap_hint_blinks_every_four_frames_from_frame_61_to_frame_150_after_its_trigger()
@@ -210,5 +224,138 @@ public sealed class TutorialTests
         Assert.Equal(tuto, w.Store.GetInt("tuto"));
         Assert.Null(trigger.Engine);
         if (hints == nameof(TutorialManager)) Assert.Equal((1, 1), (parent.GetComponent<TutorialManager>()!.acnt, parent.GetComponent<TutorialManager>()!.state));
+    }
+}
+
+/// <summary>
+/// A new player's first run on the real run scene, played the way the hints ask: the player waits
+/// for a hint, takes a quarter of a second to react, then swipes the way it shows (or taps, for the
+/// tap hint). Each hint must come on in time for its lesson and go when the player acts.
+/// </summary>
+[Collection(RunStateCollection.Name)]
+public sealed class TutorialRunTests
+{
+    private static readonly Lazy<ResourceLibrary> Content = new(GameContent.CreateResources);
+
+    /// <summary>Frames from a hint coming on to the player's finger going down.</summary>
+    private const int Reaction = 15;
+
+    /// <summary>The immediate drawing pass of a 540 × 960 window, noting the tutorial pictures drawn.</summary>
+    private sealed class Screen : IImmediateDraw
+    {
+        public readonly List<string> Drawn = new();
+        public int ScreenWidth => 540;
+        public int ScreenHeight => 960;
+
+        public void DrawTexture(Texture texture, PixelRect d, Rgba tint)
+        {
+            if (texture.Name.StartsWith("textures/tuto/", StringComparison.Ordinal)) Drawn.Add(texture.Name["textures/tuto/".Length..]);
+        }
+
+        public void DrawRect(PixelRect rect, Rgba color) { }
+        public void DrawText(string text, float x, float y, float size, Rgba color) { }
+    }
+
+    /// <summary>On a volume of the rider: notes every tutorial object it meets, obstacle or trigger.</summary>
+    private sealed class Met : Component
+    {
+        public readonly List<string> Seen = new();
+
+        protected internal override void TriggerEnter(TriggerBox other)
+        {
+            var o = other.Object;
+            if (o.Tag == "tut") Seen.Add($"{(o.GetComponent<TutoTrigger>() != null ? "trigger" : "obstacle")} {o.Name} at x {o.WorldPosition.X:0}");
+        }
+    }
+
+    private sealed record Shown(string Hint, long From, long To)
+    {
+        public long Frames => To - From + 1;
+    }
+
+    [Fact]
+    public void A_new_players_first_run_shows_each_hint_until_the_player_does_what_it_asks()
+    {
+        var store = new MemoryStore();
+        var engine = new Engine(new EngineServices
+        {
+            Store = store,
+            Random = new SeededRandom(7),
+            Log = new TextLog(new StringWriter()),
+            Resources = Content.Value,
+            Strict = true,
+        }, GameContent.CreateScenes());
+        engine.LoadSceneNow(1);
+        engine.Frame();
+
+        var road = engine.FindRoot("road")!;
+        Assert.Equal(["tut0 3200", "tut1 6400"], road.Children.Where(c => !c.Name.StartsWith("track", StringComparison.Ordinal))
+            .Select(c => $"{c.Name} {c.WorldPosition.X:0}"));
+        var driver = engine.FindRoot("rig")!.FindChild("driver")!;
+        var rider = driver.FindChild("coll")!.AddComponent<Met>().Seen;
+        var pickup = driver.FindChild("taker")!.AddComponent<Met>().Seen;
+        var heard = engine.MainCamera!.AddComponent<Recorder>();
+
+        var screen = new Screen();
+        var shown = new List<Shown>();
+        var finger = new Queue<Touch?>();
+        var doneAt = -1L;
+        var end = road.FindChild("tut1")!.WorldPosition.X + Citylane.Content.World.WorldGeometry.BlockLength;
+        while (driver.WorldPosition.X < end && engine.Time.FrameCount < 3000)
+        {
+            if (finger.TryDequeue(out var touch) && touch is { } t) engine.Input.AddTouch(t);
+            engine.Frame();
+            var now = engine.Time.FrameCount;
+            if (doneAt < 0 && store.GetInt("tuto") == 1) doneAt = now;
+
+            screen.Drawn.Clear();
+            foreach (var c in engine.Drawers)
+                if (c.Enabled && c.Object.ActiveInHierarchy) c.Draw(screen);
+            // a swipe hint is its band with the hand; the tap hint blinks between the hand and the touch picture
+            var hint = screen.Drawn.FirstOrDefault(d => d is "right" or "left" or "up" or "down") ?? (screen.Drawn.Count > 0 ? "touch" : null);
+            if (hint == null) continue;
+            if (shown.Count > 0 && shown[^1].Hint == hint && shown[^1].To == now - 1)
+            {
+                shown[^1] = shown[^1] with { To = now };
+                continue;
+            }
+            shown.Add(new Shown(hint, now, now));
+            Act(finger, hint);
+        }
+
+        // every hint in turn, each shown until the finger first moves (the reaction, then the frame the
+        // finger goes down); the tap hint blinks its 90 frames whatever the finger does
+        Assert.Equal(["left", "right", "up", "down", "touch"], shown.Select(h => h.Hint));
+        Assert.All(shown.SkipLast(1), h => Assert.Equal(Reaction + 1, h.Frames));
+        Assert.Equal(90, shown[^1].Frames);
+        // the tutorial is done as the tap hint's trigger is reached, a second before the hint shows
+        Assert.Equal(shown[^1].From - 60, doneAt);
+        Assert.Equal(1, store.GetInt("tuto"));
+
+        // the swipes came in time: the rider rode round, over and under every lesson; the triggers were
+        // met by the rig's marker alone; and the run went on
+        Assert.Empty(rider);
+        Assert.DoesNotContain(pickup, m => m.StartsWith("trigger", StringComparison.Ordinal));
+        Assert.Empty(heard.Seen);
+    }
+
+    /// <summary>What the player does about a hint: after the reaction, a swipe of 80 pixels over four frames, or a tap.</summary>
+    private static void Act(Queue<Touch?> finger, string hint)
+    {
+        finger.Clear();
+        for (var i = 1; i < Reaction; i++) finger.Enqueue(null);
+        var at = new Vector2(270, 480);
+        // the engine's touches have y growing upwards: a swipe up on the screen is +y
+        var step = hint switch
+        {
+            "right" => new Vector2(20, 0),
+            "left" => new Vector2(-20, 0),
+            "up" => new Vector2(0, 20),
+            "down" => new Vector2(0, -20),
+            _ => Vector2.Zero,
+        };
+        finger.Enqueue(new Touch(1, TouchPhase.Began, at, Vector2.Zero));
+        for (var i = 1; i <= 4 && step != Vector2.Zero; i++) finger.Enqueue(new Touch(1, TouchPhase.Moved, at + step * i, step));
+        finger.Enqueue(new Touch(1, TouchPhase.Ended, at + step * 4, Vector2.Zero));
     }
 }

@@ -1,3 +1,6 @@
+using Citylane.Content.Models;
+using static Citylane.Content.World.WorldGeometry;
+
 namespace Citylane.Content.Templates.Road;
 
 /// <summary>What a lane holds at one row of an obstacle block.</summary>
@@ -16,6 +19,12 @@ public enum Cell
     Ramp,
     /// <summary>A spot where a gift may be put.</summary>
     Gift,
+    /// <summary>
+    /// A car driving along the lane, with the run or against it (<see cref="LaneItem.Way"/>); it
+    /// cannot be passed, like a blocker, but it is not where the block put it by the time the
+    /// rider gets there (see <see cref="Traffic"/>).
+    /// </summary>
+    Traffic,
 }
 
 /// <summary>How a lane's coins run.</summary>
@@ -38,17 +47,81 @@ public enum BarModel { HangingSign, BannerBar, HeightGantry }
 
 public enum BlockerModel { Van, Bus, RoadWorks, Crates }
 
+/// <summary>Which way a traffic car drives; in the block it is tagged "fwd" or "bck".</summary>
+public enum TrafficWay
+{
+    None = 0,
+    /// <summary>Along +x, away from the rider, who still catches it up.</summary>
+    With = 1,
+    /// <summary>Along -x, towards the rider.</summary>
+    Against = -1,
+}
+
+/// <summary>
+/// Where the rider can meet a traffic car. A car drives one unit a frame from the moment its block
+/// appears, <see cref="LeadIn"/> ahead of the rider, until the rider reaches it; the slower the
+/// rider gets there, the further the car goes. Its lane counts as taken from where it starts to
+/// the furthest point it can reach, so a layout that is passable with that whole stretch blocked is
+/// passable whatever the speed.
+///
+/// The rider is slowest when the block before has a ramp: the flight crawls, and it happens after
+/// this block has appeared. Only blocks without a ramp carry traffic, so that flight is the only
+/// one on the way, and only hard blocks, which the road brings once the run has sped up.
+/// </summary>
+public static class Traffic
+{
+    /// <summary>Units a car drives a frame.</summary>
+    public const float Step = 1f;
+
+    /// <summary>
+    /// How far ahead of the rider a block appears: the block taker behind the rider asks for it as it
+    /// passes the end of the block two places earlier. (The first two blocks of a run are placed at
+    /// the start, further out; they are never hard blocks.)
+    /// </summary>
+    public const float LeadIn = BlockLength + BlockTakerLocalX + BlockTakerDepth - DriverLocalX;
+
+    /// <summary>The run's speed, in units a frame, by the time the road brings the first hard block.</summary>
+    public const float SlowestSpeed = 11f;
+
+    /// <summary>The rider's speed on the high lane, and how long a flight lasts at most (about four seconds).</summary>
+    public const float FlightSpeed = 4f;
+    public const float FlightFrames = 300f;
+
+    /// <summary>The length of a car's collider along the road.</summary>
+    public const float CarLength = Models.Vehicles.Length + 2f;
+
+    /// <summary>The stretch of its block, along x, in which a car that starts at <paramref name="x"/> can be met.</summary>
+    public static (float From, float To) Reach(float x, LaneItem car)
+    {
+        var end = x + car.Length;
+        return car.Way switch
+        {
+            // the gap closes at the rider's speed plus the car's (minus, for a car driving away),
+            // slowly during a flight on the way, and the car drives all that time
+            TrafficWay.Against => (x - Frames(LeadIn + x, Step), end),
+            TrafficWay.With => (x, end + Frames(LeadIn + end, -Step)),
+            _ => (x, end),
+        };
+    }
+
+    /// <summary>The most frames it can take the rider to close a gap to a car that adds <paramref name="closing"/> a frame to the closing speed.</summary>
+    private static float Frames(float gap, float closing) =>
+        FlightFrames + (gap - FlightFrames * (FlightSpeed + closing)) / (SlowestSpeed + closing);
+}
+
 /// <summary>
 /// One lane of a row. <see cref="Length"/> is how far it reaches along +x from the row's x (the
 /// collider's depth for obstacles, the run for coins); <see cref="Model"/> is the obstacle's
-/// <see cref="JumpModel"/>, <see cref="BarModel"/> or <see cref="BlockerModel"/>.
+/// <see cref="JumpModel"/>, <see cref="BarModel"/>, <see cref="BlockerModel"/> or, for traffic, the
+/// <see cref="CarStyle"/>, driving the <see cref="Way"/> given.
 /// </summary>
-public readonly record struct LaneItem(Cell Kind, int Model = 0, float Length = 0f, CoinPath Coins = CoinPath.None)
+public readonly record struct LaneItem(Cell Kind, int Model = 0, float Length = 0f, CoinPath Coins = CoinPath.None,
+    TrafficWay Way = TrafficWay.None)
 {
     public static readonly LaneItem Empty = default;
 
-    /// <summary>True for what the rider can hit: jump-overs, bend-unders and blockers.</summary>
-    public bool IsObstacle => Kind is Cell.JumpOver or Cell.BendUnder or Cell.Blocker;
+    /// <summary>True for what the rider can hit: jump-overs, bend-unders, blockers and traffic.</summary>
+    public bool IsObstacle => Kind is Cell.JumpOver or Cell.BendUnder or Cell.Blocker or Cell.Traffic;
 }
 
 /// <summary>
@@ -82,7 +155,10 @@ public sealed record Row(float X, LaneItem Left, LaneItem Middle, LaneItem Right
     /// <summary>True when some lane holds an obstacle or a ramp, so the row asks the rider for something.</summary>
     public bool AsksForMove => Lanes.Any(l => l.Item.IsObstacle || l.Item.Kind == Cell.Ramp);
 
-    /// <summary>Where the row's last obstacle or ramp ends along x; the row's x when it has none.</summary>
+    /// <summary>Where the row's last obstacle or ramp ends along x (for traffic, the end of its reach); the row's x when it has none.</summary>
     public float ObstacleEnd => Lanes.Where(l => l.Item.IsObstacle || l.Item.Kind == Cell.Ramp)
-        .Select(l => X + l.Item.Length).DefaultIfEmpty(X).Max();
+        .Select(l => Reach(l.Lane).To).DefaultIfEmpty(X).Max();
+
+    /// <summary>The stretch along x in which the rider can meet what the lane holds: where it stands, or for a car where it can be met.</summary>
+    public (float From, float To) Reach(int lane) => Traffic.Reach(X, this[lane]);
 }

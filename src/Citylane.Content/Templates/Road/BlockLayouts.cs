@@ -1,3 +1,4 @@
+using Citylane.Content.Models;
 using static Citylane.Content.Templates.Road.BarModel;
 using static Citylane.Content.Templates.Road.JumpModel;
 
@@ -10,8 +11,9 @@ namespace Citylane.Content.Templates.Road;
 /// Blocks 0-10 are gentle: one obstacle family per row, rows 700 or more apart, always two free
 /// lanes or a jump. Block 11 is shared by both sets and eases into the hard ones. Blocks 12-24 come
 /// 420-600 apart, pair lanes up, mix families, force a lane change before a bar or a barrier, and
-/// most of them have a ramp. Whatever the block, some line through it can be ridden at the top
-/// speed with lane changes, jumps and bends alone.
+/// most of them have a ramp; some have a car driving with the run or against it, whose lane stays
+/// taken as far as the car can get before the rider meets it. Whatever the block, some line
+/// through it can be ridden at the top speed with lane changes, jumps and bends alone.
 /// </summary>
 internal static class BlockLayouts
 {
@@ -33,6 +35,10 @@ internal static class BlockLayouts
     private static LaneItem Works => Blocker(BlockerModel.RoadWorks);
     private static LaneItem Crates => Blocker(BlockerModel.Crates);
     private static LaneItem Ramp => new(Cell.Ramp, 0, ObstacleKit.LengthOf(Cell.Ramp, 0));
+    /// <summary>A car driving with the run ("fwd"): the rider catches it up.</summary>
+    private static LaneItem Fwd(CarStyle s) => new(Cell.Traffic, (int)s, Traffic.CarLength, Way: TrafficWay.With);
+    /// <summary>A car driving against the run ("bck"), towards the rider.</summary>
+    private static LaneItem Bck(CarStyle s) => new(Cell.Traffic, (int)s, Traffic.CarLength, Way: TrafficWay.Against);
 
     private static Row R(float x, LaneItem left, LaneItem middle, LaneItem right) => new(x, left, middle, right);
 
@@ -238,12 +244,13 @@ internal static class BlockLayouts
         ],
 
         // ---- hard -----------------------------------------------------------------------------
-        // forced into the middle, over a barrier, round a bus, then left or right
+        // forced into the middle past a van and an oncoming car, over a barrier, round a bus, then left or right
         12 =>
         [
             R(300, _, C(360), _),
-            R(400, Van, _, Van),
+            R(400, Van, _, _),
             R(700, G, _, _),
+            R(800, _, _, Bck(CarStyle.Hatchback)),
             R(900, Works, JA(StripedBarrier), Works),
             R(1080, _, ToL(180), _),
             R(1200, _, _, G),
@@ -270,13 +277,14 @@ internal static class BlockLayouts
             R(2750, Crates, JA(ConeRow), _),
             R(2850, G, _, _),
         ],
-        // barriers and a bus, a bar or the right lane, works, a full row of gantries
+        // barriers and a bus, a taxi coming the other way, a bar or the right lane, works, a full row of gantries
         14 =>
         [
             R(400, J(StripedBarrier), JA(StripedBarrier), Bus),
             R(640, _, ToR(180), G),
             R(880, _, _, C(360)),
-            R(900, Van, B(BannerBar), _),
+            R(900, _, B(BannerBar), _),
+            R(960, Bck(CarStyle.Taxi), _, _),
             R(1100, G, _, _),
             R(1400, _, Works, JA(ConcreteBlock)),
             R(1580, _, _, ToL(180)),
@@ -289,7 +297,7 @@ internal static class BlockLayouts
             R(2700, G, _, _),
             R(2850, J(Planter), J(Planter), _),
         ],
-        // two buses push left under a sign; cones, works and a bus in the middle
+        // two buses push left under a sign; cones, works with a pickup coming at it, and a bus in the middle
         15 =>
         [
             R(300, C(480), _, _),
@@ -301,6 +309,7 @@ internal static class BlockLayouts
             R(1250, _, _, G),
             R(1500, JA(ConeRow), J(ConeRow), _),
             R(1700, ToR(180), _, _),
+            R(1910, _, _, Bck(CarStyle.Pickup)),
             R(1940, _, C(360), _),
             R(2000, Works, _, B(BannerBar)),
             R(2200, G, _, _),
@@ -327,7 +336,7 @@ internal static class BlockLayouts
             R(2700, B(BannerBar), _, Van),
             R(2850, G, _, _),
         ],
-        // zig-zag: right of a van, left of two, under a gantry, over a barrier, under a sign
+        // zig-zag: right of a van, left of two, under a gantry, over a barrier, under a sign beside a pickup
         17 =>
         [
             R(300, _, C(360), _),
@@ -341,22 +350,24 @@ internal static class BlockLayouts
             R(1640, ToR(120), _, _),
             R(1650, _, _, G),
             R(1900, Bus, JA(StripedBarrier), J(StripedBarrier)),
+            R(2000, _, _, Fwd(CarStyle.Pickup)),
             R(2100, _, C(300), _),
             R(2250, G, _, _),
-            R(2450, _, B(HangingSign), Crates),
+            R(2450, _, B(HangingSign), _),
             R(2510, _, C(240), _),
             R(2800, G, _, _),
         ],
-        // every row mixes a jump and a bend, with works and crates to steer round
+        // every row mixes a jump and a bend, with works, a car pulling away and crates to steer round
         18 =>
         [
             R(400, J(StripedBarrier), B(BannerBar), JA(StripedBarrier)),
             R(600, _, _, ToL(120)),
             R(650, G, _, _),
             R(900, B(HangingSign), JA(ConcreteBlock), B(HangingSign)),
+            R(940, _, _, Fwd(CarStyle.Hatchback)),
             R(1080, _, C(420), _),
             R(1150, G, _, _),
-            R(1400, Works, _, Works),
+            R(1400, Works, _, _),
             R(1650, _, _, G),
             R(1850, J(ConeRow), B(HeightGantry), J(ConeRow)),
             R(1910, _, ToR(180), _),
@@ -385,16 +396,17 @@ internal static class BlockLayouts
             R(2700, JA(ConeRow), Crates, _),
             R(2800, _, _, G),
         ],
-        // buses both sides, then vans, a sign, a bus and one gap to thread
+        // buses both sides, then a van, a car pulling away, a sign, a bus and one gap to thread
         20 =>
         [
             R(300, _, C(360), _),
             R(400, Bus, _, Bus),
             R(700, G, _, _),
             R(850, J(StripedBarrier), JA(StripedBarrier), Van),
+            R(900, Fwd(CarStyle.Hatchback), _, _),
             R(1030, _, C(240), _),
             R(1100, _, _, G),
-            R(1350, Van, B(HangingSign), _),
+            R(1350, _, B(HangingSign), _),
             R(1410, _, ToR(180), _),
             R(1600, G, _, _),
             R(1650, _, _, C(120)),
@@ -423,7 +435,7 @@ internal static class BlockLayouts
             R(2700, Works, JA(ConeRow), _),
             R(2800, _, _, G),
         ],
-        // dense: works, a sign, crates and a van, banners, then two buses push left
+        // dense: works, a sign, crates and an oncoming car, banners, then two buses push left
         22 =>
         [
             R(300, _, _, C(480)),
@@ -431,8 +443,8 @@ internal static class BlockLayouts
             R(650, G, _, _),
             R(850, _, J(StripedBarrier), B(HangingSign)),
             R(910, _, _, C(480)),
-            R(1100, G, _, _),
-            R(1300, Crates, Van, _),
+            R(1300, Crates, _, _),
+            R(1430, _, Bck(CarStyle.Taxi), _),
             R(1550, _, G, _),
             R(1750, B(BannerBar), B(BannerBar), JA(ConcreteBlock)),
             R(1930, _, _, ToL(120)),
@@ -478,15 +490,34 @@ internal static class BlockLayouts
         _ => throw new ArgumentOutOfRangeException(nameof(index), index, $"blocks are 0..{Count - 1}"),
     };
 
-    /// <summary>A lesson of a tutorial block: where its hint object stands and which lane it faces.</summary>
-    public sealed record Hint(string Name, float X, int Lane);
+    /// <summary>What the object over a group of tutorial triggers does when the rig's marker reaches one.</summary>
+    public enum LessonKind
+    {
+        /// <summary>Shows the swipe hint its trigger names ("rig", "lef", "up", "dow").</summary>
+        Swipe,
+        /// <summary>Shows the tap hint of the high lane and records the tutorial as done.</summary>
+        Tap,
+        /// <summary>A plain marker: records the tutorial as done.</summary>
+        Done,
+    }
+
+    /// <summary>A trigger of a tutorial block: its name tells its lesson which hint to show.</summary>
+    public sealed record Trigger(string Name, float X);
+
+    /// <summary>An object of a tutorial block holding triggers, and what it does with them.</summary>
+    public sealed record Lesson(string Name, LessonKind Kind, IReadOnlyList<Trigger> Triggers);
 
     /// <summary>
     /// tut0 teaches steering: a van ahead in the middle (go left), then works in the left lane (go
     /// back right). tut1 teaches a jump, a bend and a ramp, each across all three lanes. The ramp is
     /// early enough that the flight lands before the first obstacle of whichever block follows.
+    /// Each swipe hint comes on 400-500 units, some fifty frames at the tutorial's speed, before its
+    /// obstacle: time to read it and swipe, and a jump or a bend (held 50 frames) made at once still
+    /// holds as the obstacle goes by.
+    /// The tap hint comes on before the ramp and blinks during the flight. The last marker records
+    /// the tutorial as done once the rider is through, whatever happened on the way.
     /// </summary>
-    public static (IReadOnlyList<Row> Rows, IReadOnlyList<Hint> Hints) Tutorial(int n) => n switch
+    public static (IReadOnlyList<Row> Rows, IReadOnlyList<Lesson> Lessons) Tutorial(int n) => n switch
     {
         0 => (
         [
@@ -497,7 +528,7 @@ internal static class BlockLayouts
             R(1400, ToR(180), _, _),
             R(1640, _, C(600), _),
             R(1800, Works, _, _),
-        ], [new("hint_left", 300, 0), new("hint_right", 1300, -1)]),
+        ], [new("steer", LessonKind.Swipe, [new("lef", 300), new("rig", 1300)])]),
         1 => (
         [
             R(200, _, C(240), _),
@@ -506,7 +537,12 @@ internal static class BlockLayouts
             R(1050, B(BannerBar), B(BannerBar), B(BannerBar)),
             R(1110, _, C(240), _),
             R(1460, Ramp, Ramp, Ramp),
-        ], [new("hint_up", 50, 0), new("hint_down", 600, 0), new("hint_touch", 1100, 0)]),
+        ],
+        [
+            new("moves", LessonKind.Swipe, [new("up", 150), new("dow", 650)]),
+            new("high", LessonKind.Tap, [new("tap", 1100)]),
+            new("done", LessonKind.Done, [new("fin", 2900)]),
+        ]),
         _ => throw new ArgumentOutOfRangeException(nameof(n), n, "the tutorial blocks are tut0 and tut1"),
     };
 }

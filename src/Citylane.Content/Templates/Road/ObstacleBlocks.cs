@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Citylane.Content.Models;
 using Citylane.Game.Run.World;
 using Citylane.Platform.Physics;
 using Citylane.Platform.Rendering;
@@ -15,6 +16,8 @@ namespace Citylane.Content.Templates.Road;
 /// direct child of the block, in order of x, because the road's clean-up after a crash walks them
 /// in that order and expects the coins of a run to follow one another. The block's last child is
 /// its end marker, which makes the block taker ask for the next block once the rider is past.
+/// A tutorial block also holds its lessons: objects at x 0 with the hint components, each over the
+/// triggers that the rig's marker "cern" sets off as it passes them.
 /// </summary>
 public static class ObstacleBlocks
 {
@@ -27,12 +30,24 @@ public static class ObstacleBlocks
     public const string RampTag = "rampa";
     public const string CounterTag = "counter";
     public const string EndTag = "brocoli";
+    /// <summary>Traffic driving with the run and against it.</summary>
+    public const string WithTrafficTag = "fwd";
+    public const string AgainstTrafficTag = "bck";
     public const int MaxGiftSpots = 6;
 
     /// <summary>Height of the middle coin of an arc over a low barrier: where a jumping rider passes.</summary>
     public const float ArcPeakHeight = 20f;
     /// <summary>Depth along the run of the jump and bend counters, thick enough that no speed steps over one.</summary>
     private const float CounterDepth = 12f;
+    /// <summary>
+    /// The tutorial triggers and the rig's marker "cern" meet this far under the road, lower than any
+    /// volume of the rider reaches (the mission counter dips to about -10 in a jump), so the rider
+    /// never runs into a trigger and only the marker sets one off.
+    /// </summary>
+    public const float TutorialTriggerY = -40f;
+    /// <summary>Depth along the run of a tutorial trigger, so that even the top speed cannot step over it with the rig's marker.</summary>
+    private const float TutorialTriggerDepth = 24f;
+    private const float TutorialTriggerHeight = 40f;
 
     /// <summary>The rows of block <paramref name="index"/>, as plain data (the drive-through bot reads these).</summary>
     public static IReadOnlyList<Row> Layout(int index) => BlockLayouts.Of(index);
@@ -45,12 +60,12 @@ public static class ObstacleBlocks
 
     public static SceneObject BuildTutorial(int n)
     {
-        var (rows, hints) = BlockLayouts.Tutorial(n);
-        return Assemble("tut" + n.ToString(CultureInfo.InvariantCulture), rows, TutorialTag, hints);
+        var (rows, lessons) = BlockLayouts.Tutorial(n);
+        return Assemble("tut" + n.ToString(CultureInfo.InvariantCulture), rows, TutorialTag, lessons);
     }
 
     private static SceneObject Assemble(string name, IReadOnlyList<Row> rows, string obstacleTag,
-        IReadOnlyList<BlockLayouts.Hint> hints)
+        IReadOnlyList<BlockLayouts.Lesson> lessons)
     {
         var items = new List<SceneObject>();
         var gifts = 0;
@@ -80,11 +95,13 @@ public static class ObstacleBlocks
                             LocalPosition = new Vector3(row.X, GiftHeight, z),
                         });
                         break;
+                    case Cell.Traffic:
+                        items.Add(Car(row.X, lane, z, item));
+                        break;
                 }
             }
         }
-        foreach (var h in hints)
-            items.Add(new SceneObject(h.Name) { LocalPosition = new Vector3(h.X, 0, BlockLaneZ(h.Lane)) });
+        foreach (var lesson in lessons) items.Add(Lesson(lesson));
 
         var root = new SceneObject(name);
         // OrderBy is stable, so the coins of one run keep their order among equal x
@@ -133,6 +150,64 @@ public static class ObstacleBlocks
                 lamp.Mesh = ObstacleKit.RoadWorksLamp;
                 lamp.Material = new Material { Unlit = true };
                 break;
+        }
+        return o;
+    }
+
+    // a street's worth of paint; taxis stay yellow
+    private static readonly Rgba[] CarPaints =
+    [
+        Rgba.FromHex(0xD63A3A), Rgba.FromHex(0x2F6FD8), Rgba.FromHex(0xF2F2EE), Rgba.FromHex(0x2E9E5B),
+        Rgba.FromHex(0xF28C28), Rgba.FromHex(0x3B3F4A),
+    ];
+
+    /// <summary>
+    /// A traffic car: tagged with the way it drives, moved by its <see cref="VehicleController"/>,
+    /// which also turns the child "car" to face that way. The model inside "car" is turned round, as
+    /// "car" unturned faces down the road towards the rider. The collider is a blocker's, one lane wide.
+    /// </summary>
+    private static SceneObject Car(float x, int lane, float z, LaneItem item)
+    {
+        var style = (CarStyle)item.Model;
+        var paint = style == CarStyle.Taxi ? Models.Vehicles.TaxiYellow : CarPaints[((int)(x / 100) + lane + 1) % CarPaints.Length];
+        var o = new SceneObject("traffic")
+        {
+            Tag = item.Way == TrafficWay.With ? WithTrafficTag : AgainstTrafficTag,
+            LocalPosition = new Vector3(x + item.Length / 2, 0, z),
+        };
+        o.AddComponent<VehicleController>();
+        var body = o.AddChild("car").AddChild("body");
+        body.LocalEulerAngles = new Vector3(0, 180, 0);
+        body.AddComponent<MeshRenderer>().Mesh = ObstacleKit.Car(style, paint);
+        var box = o.AddComponent<TriggerBox>();
+        box.Center = new Vector3(0, (BlockerHeight - FootingDepth) / 2, 0);
+        box.Size = new Vector3(item.Length, BlockerHeight + FootingDepth, ObstacleWidth);
+        return o;
+    }
+
+    /// <summary>
+    /// A lesson of a tutorial block at the block's x 0: its hint component, and under it the triggers,
+    /// each a volume across the whole road, under it, that the rig's marker meets wherever the rider
+    /// rides, high lane included. They are tagged as tutorial objects besides, so even a rider
+    /// collider that met one would pass it as it passes the tutorial's obstacles.
+    /// </summary>
+    private static SceneObject Lesson(BlockLayouts.Lesson lesson)
+    {
+        var o = new SceneObject(lesson.Name);
+        switch (lesson.Kind)
+        {
+            case BlockLayouts.LessonKind.Swipe: o.AddComponent<TutorialManager>(); break;
+            case BlockLayouts.LessonKind.Tap: o.AddComponent<HighTuto>(); break;
+            default: o.AddComponent<EducationSet>(); break;
+        }
+        foreach (var t in lesson.Triggers)
+        {
+            var trigger = o.AddChild(t.Name, new Vector3(t.X, 0, BlockLaneZ(0)));
+            trigger.Tag = TutorialTag;
+            var box = trigger.AddComponent<TriggerBox>();
+            box.Center = new Vector3(0, TutorialTriggerY, 0);
+            box.Size = new Vector3(TutorialTriggerDepth, TutorialTriggerHeight, 400);
+            trigger.AddComponent<TutoTrigger>();
         }
         return o;
     }

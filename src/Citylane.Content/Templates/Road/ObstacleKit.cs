@@ -55,6 +55,18 @@ internal static class ObstacleKit
 
     public static readonly Func<Mesh> Coin = Once(Pickups.Coin);
 
+    private static readonly Dictionary<(CarStyle, Rgba), Mesh> Cars = new();
+
+    /// <summary>A traffic car of this style and paint, built the first time it is asked for.</summary>
+    public static Mesh Car(CarStyle style, Rgba paint)
+    {
+        lock (Cars)
+        {
+            if (!Cars.TryGetValue((style, paint), out var mesh)) Cars[(style, paint)] = mesh = Models.Vehicles.Car(style, paint);
+            return mesh;
+        }
+    }
+
     /// <summary>The road works' amber lamps, drawn apart from the body so they can glow.</summary>
     public static Mesh RoadWorksLamp => RoadWorksMeshes.Value.Lamp;
 

@@ -45,11 +45,11 @@ public sealed class HighTuto : Component
     protected override void Draw(IImmediateDraw draw)
     {
         if (state != 2 || time <= 60 || hand == null || hand.Width == 0) return;
-        var sw = draw.ScreenWidth;
+        var sw = TutorialManager.HintWidth(draw.ScreenWidth, draw.ScreenHeight);
         var sh = draw.ScreenHeight;
         var w = sw * hand.Width / 800;
         var h = hand.Height * w / hand.Width;
         var picture = time % 8 < 4 ? hand : band;
-        if (picture != null) draw.DrawTexture(picture, new PixelRect(sw / 2, sh / 3, w, h), Rgba.White);
+        if (picture != null) draw.DrawTexture(picture, new PixelRect(draw.ScreenWidth / 2, sh / 3, w, h), Rgba.White);
     }
 }

@@ -51,7 +51,7 @@ public sealed class TutorialManager : Component
             _ => 0,
         };
         if (arow == 0) return; // no hint has been shown yet
-        var sw = (int)Input.ScreenSize.X;
+        var sw = HintWidth((int)Input.ScreenSize.X, (int)Input.ScreenSize.Y);
         var sh = (int)Input.ScreenSize.Y;
         hand = Resources.LoadTexture("textures/tuto/move");
         switch (arow)
@@ -95,18 +95,22 @@ public sealed class TutorialManager : Component
             }
         }
         if (Input.GetKeyDown(Key.Escape)) state = 0;
+        // a desktop player steers with the keys: a steering key answers the hint as a swipe does
+        foreach (var k in SteeringKeys)
+            if (Input.GetKeyDown(k)) state = 0;
     }
 
     protected override void Draw(IImmediateDraw draw)
     {
         if (state != 1 || band == null) return;
-        var sw = draw.ScreenWidth;
+        var sw = HintWidth(draw.ScreenWidth, draw.ScreenHeight);
         var sh = draw.ScreenHeight;
+        var mid = draw.ScreenWidth / 2;
         var bw = band.Width;
 
         var w = sw * bw / 800;
         var h = band.Height * w / bw;
-        draw.DrawTexture(band, new PixelRect(sw / 2 - sw * bw / 1600, sh / 2 - h / 2, w, h), Rgba.White);
+        draw.DrawTexture(band, new PixelRect(mid - sw * bw / 1600, sh / 2 - h / 2, w, h), Rgba.White);
 
         var left = 2 * (sw * bw / -2400);
         var right = sw * bw / 1600;
@@ -132,8 +136,16 @@ public sealed class TutorialManager : Component
 
         if (hand == null || hand.Width == 0) return;
         var hw = sw * hand.Width / 800;
-        draw.DrawTexture(hand, new PixelRect(sw / 2 + hhx, sh / 2 + hvy, hw, hand.Height * hw / hand.Width), Rgba.White);
+        draw.DrawTexture(hand, new PixelRect(mid + hhx, sh / 2 + hvy, hw, hand.Height * hw / hand.Width), Rgba.White);
     }
+
+    private static readonly Key[] SteeringKeys = [Key.A, Key.D, Key.W, Key.S, Key.Left, Key.Right, Key.Up, Key.Down, Key.Space];
+
+    /// <summary>
+    /// The width the hints are sized by: the screen's width in a portrait window, and the width of
+    /// a portrait column of the screen's height in a wider one, so a hint never outgrows the screen.
+    /// </summary>
+    public static int HintWidth(int screenWidth, int screenHeight) => Math.Min(screenWidth, screenHeight * 9 / 16);
 
     private static int WidthOf(Texture? t) => t?.Width ?? 0;
 }
