@@ -22,8 +22,6 @@ namespace Citylane.Platform;
 /// </summary>
 public sealed class Engine
 {
-    private static readonly Dictionary<Type, bool> StepOverrides = new();
-
     private readonly List<SceneObject> roots = new();
     private readonly List<Component> steppers = new();
     private readonly Queue<Component> startQueue = new();
@@ -321,26 +319,20 @@ public sealed class Engine
         if (OverridesDraw(c.GetType())) drawers.Add(c);
     }
 
-    private static bool OverridesStep(Type t) => Overrides(t, nameof(Component.Step));
-
+    // which component types override a hook, found once per type by reflection
+    private static readonly Dictionary<Type, bool> StepOverrides = new();
     private static readonly Dictionary<Type, bool> DrawOverrides = new();
 
-    private static bool OverridesDraw(Type t)
-    {
-        lock (DrawOverrides)
-        {
-            if (!DrawOverrides.TryGetValue(t, out var v))
-                DrawOverrides[t] = v = t.GetMethod(nameof(Component.Draw), BindingFlags.Instance | BindingFlags.NonPublic)!.DeclaringType != typeof(Component);
-            return v;
-        }
-    }
+    private static bool OverridesStep(Type t) => Overrides(StepOverrides, t, nameof(Component.Step));
 
-    private static bool Overrides(Type t, string method)
+    private static bool OverridesDraw(Type t) => Overrides(DrawOverrides, t, nameof(Component.Draw));
+
+    private static bool Overrides(Dictionary<Type, bool> cache, Type t, string method)
     {
-        lock (StepOverrides)
+        lock (cache)
         {
-            if (!StepOverrides.TryGetValue(t, out var v))
-                StepOverrides[t] = v = t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic)!.DeclaringType != typeof(Component);
+            if (!cache.TryGetValue(t, out var v))
+                cache[t] = v = t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic)!.DeclaringType != typeof(Component);
             return v;
         }
     }
@@ -378,6 +370,12 @@ public sealed class Engine
     private void Deactivate(SceneObject o)
     {
         if (!o.ActiveSelf) return;
+        DeactivateAsWas(o);
+    }
+
+    /// <summary>Runs Deactivated for an object's components and its active descendants, whatever its own ActiveSelf says now.</summary>
+    private void DeactivateAsWas(SceneObject o)
+    {
         for (var i = 0; i < o.Components.Count; i++)
         {
             var c = o.Components[i];
@@ -396,14 +394,7 @@ public sealed class Engine
         else
         {
             // ActiveSelf is already false: deactivate the subtree as it was
-            for (var i = 0; i < o.Components.Count; i++)
-            {
-                var c = o.Components[i];
-                if (!c.IsCreated) continue;
-                Scheduler.StopSequences(c);
-                Guard(c, static x => x.Deactivated());
-            }
-            for (var i = 0; i < o.Children.Count; i++) Deactivate(o.Children[i]);
+            DeactivateAsWas(o);
         }
     }
 

@@ -30,8 +30,6 @@ public sealed class Scheduler
         public bool Stopped;
     }
 
-    private Engine? engine;
-
     public int PendingCalls => calls.Count;
     public int RunningSequences => sequences.Count + started.Count;
 
@@ -53,7 +51,6 @@ public sealed class Scheduler
 
     internal void StartSequence(Component owner, IEnumerator body)
     {
-        engine ??= owner.Object.Engine;
         var s = new Sequence { Owner = owner, Body = body };
         // listed before its first part runs, so a first part that deactivates its own object stops it
         started.Add(s);
@@ -77,7 +74,6 @@ public sealed class Scheduler
 
     internal void Step(Engine e)
     {
-        engine = e;
         var now = e.Time.Time;
         if (calls.Count > 0)
         {

@@ -99,6 +99,9 @@ public sealed class CharColliderController : Component
         gldTxt = canvas.Find("onfree/gold/gld")?.GetComponent<UiLabel>();
         mltTxt = canvas.Find("onfree/mlt/mlt")?.GetComponent<UiLabel>();
         msnTxt = canvas.Find("onfree/mtar/tar")?.GetComponent<UiLabel>();
+        // fresh labels: whatever was shown before goes on them now
+        shownPoint = shownCollect = shownFreem = int.MinValue;
+        shownProgress = (int.MinValue, int.MinValue);
         ShowScore();
         ShowProgress(curcnt);
         ongmcnvs = canvas.Find("onfree");
@@ -368,6 +371,7 @@ public sealed class CharColliderController : Component
     private int shownPoint = int.MinValue;
     private int shownCollect = int.MinValue;
     private int shownFreem = int.MinValue;
+    private (int Value, int Target) shownProgress = (int.MinValue, int.MinValue);
 
     private void ShowScore()
     {
@@ -390,7 +394,8 @@ public sealed class CharColliderController : Component
 
     private void ShowProgress(int value)
     {
-        if (msnTxt != null)
-            msnTxt.Text = value.ToString(CultureInfo.InvariantCulture) + " / " + hdf.ToString(CultureInfo.InvariantCulture);
+        if (msnTxt == null || (shownProgress == (value, hdf) && msnTxt.Text.Length > 0)) return;
+        shownProgress = (value, hdf);
+        msnTxt.Text = value.ToString(CultureInfo.InvariantCulture) + " / " + hdf.ToString(CultureInfo.InvariantCulture);
     }
 }

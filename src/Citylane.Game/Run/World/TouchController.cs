@@ -27,7 +27,8 @@ public sealed class TouchController : Component
     public Vector2 m_secondPressPos;
     public Vector2 m_currentSwipe;
 
-    private static readonly (Key Key, int Command)[] SteeringKeys =
+    /// <summary>The steering keys and the command each one gives (the tutorial hints listen to the same keys).</summary>
+    internal static readonly (Key Key, int Command)[] SteeringKeys =
     [
         (Key.A, -1), (Key.D, 1), (Key.W, 2), (Key.S, -2),
         (Key.Left, -1), (Key.Right, 1), (Key.Up, 2), (Key.Space, 2), (Key.Down, -2),

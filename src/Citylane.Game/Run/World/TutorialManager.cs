@@ -96,8 +96,8 @@ public sealed class TutorialManager : Component
         }
         if (Input.GetKeyDown(Key.Escape)) state = 0;
         // a desktop player steers with the keys: a steering key answers the hint as a swipe does
-        foreach (var k in SteeringKeys)
-            if (Input.GetKeyDown(k)) state = 0;
+        foreach (var (key, _) in TouchController.SteeringKeys)
+            if (Input.GetKeyDown(key)) state = 0;
     }
 
     protected override void Draw(IImmediateDraw draw)
@@ -138,8 +138,6 @@ public sealed class TutorialManager : Component
         var hw = sw * hand.Width / 800;
         draw.DrawTexture(hand, new PixelRect(mid + hhx, sh / 2 + hvy, hw, hand.Height * hw / hand.Width), Rgba.White);
     }
-
-    private static readonly Key[] SteeringKeys = [Key.A, Key.D, Key.W, Key.S, Key.Left, Key.Right, Key.Up, Key.Down, Key.Space];
 
     /// <summary>
     /// The width the hints are sized by: the screen's width in a portrait window, and the width of
