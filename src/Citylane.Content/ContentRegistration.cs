@@ -22,14 +22,12 @@ internal static class ContentRegistration
         Gifts.Register(r);
         Confetti.Register(r);
         RoadTemplates.Register(r);
-        TestScene.RegisterResources(r);
     }
 
     public static SceneRegistry Scenes()
     {
         var s = new SceneRegistry();
         s.Add(RunScene.BuildIndex, RunScene.Build);
-        s.Add(9, TestScene.Build);
         return s;
     }
 }
