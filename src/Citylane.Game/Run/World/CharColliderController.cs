@@ -83,7 +83,7 @@ public sealed class CharColliderController : Component
         if (!InMission)
         {
             // jumps and bends are counted only in missions
-            Engine.Destroy(Object.FindChild("micol"));
+            Engine.Destroy(Object.FindChild(Paths.Rider.Micol));
             return;
         }
         multiple = 4;
@@ -95,18 +95,18 @@ public sealed class CharColliderController : Component
     public void SetCanvasItems(SceneObject? canvas)
     {
         if (canvas == null) return;
-        scrTxt = canvas.Find("onfree/scr/scr")?.GetComponent<UiLabel>();
-        gldTxt = canvas.Find("onfree/gold/gld")?.GetComponent<UiLabel>();
-        mltTxt = canvas.Find("onfree/mlt/mlt")?.GetComponent<UiLabel>();
-        msnTxt = canvas.Find("onfree/mtar/tar")?.GetComponent<UiLabel>();
+        scrTxt = canvas.Find(Paths.RunCanvas.ScoreLabel)?.GetComponent<UiLabel>();
+        gldTxt = canvas.Find(Paths.RunCanvas.CoinsLabel)?.GetComponent<UiLabel>();
+        mltTxt = canvas.Find(Paths.RunCanvas.MultiplierLabel)?.GetComponent<UiLabel>();
+        msnTxt = canvas.Find(Paths.RunCanvas.MissionLabel)?.GetComponent<UiLabel>();
         // fresh labels: whatever was shown before goes on them now
         shownPoint = shownCollect = shownFreem = int.MinValue;
         shownProgress = (int.MinValue, int.MinValue);
         ShowScore();
         ShowProgress(curcnt);
-        ongmcnvs = canvas.Find("onfree");
-        canvas.Find("onfree/ps")?.SendMessage("SetReceiver", Object);
-        canvas.Find("bares")?.SendMessage("SetBooster", Object);
+        ongmcnvs = canvas.Find(Paths.RunCanvas.Onfree);
+        canvas.Find(Paths.RunCanvas.Pause)?.SendMessage("SetReceiver", Object);
+        canvas.Find(Paths.RunCanvas.Bares)?.SendMessage("SetBooster", Object);
     }
 
     protected override void Step()
@@ -174,7 +174,7 @@ public sealed class CharColliderController : Component
                 break;
             default:
                 // the road's own markers are never obstacles
-                if (o.Name == "tra" || o.Tag is "tra" or "brocoli") return;
+                if (o.Name == Paths.Road.End || o.Tag is "tra" or "brocoli") return;
                 if (o.Tag == "rampa")
                 {
                     if (mype == 8) ramp++;
@@ -234,7 +234,7 @@ public sealed class CharColliderController : Component
         var p = Object.LocalPosition;
         Object.LocalPosition = p with { Y = scooterId == 1 ? 15 : 12 };
         colltime = 50;
-        if (InMission) Object.FindChild("micol")?.SendMessage("Upper");
+        if (InMission) Object.FindChild(Paths.Rider.Micol)?.SendMessage("Upper");
     }
 
     public void SetDown()
@@ -242,7 +242,7 @@ public sealed class CharColliderController : Component
         var p = Object.LocalPosition;
         Object.LocalPosition = p with { Y = scooterId == 1 ? 5 : 0 };
         colltime = 50;
-        if (InMission) Object.FindChild("micol")?.SendMessage("Under");
+        if (InMission) Object.FindChild(Paths.Rider.Micol)?.SendMessage("Under");
     }
 
     /// <summary>The rider has landed after the high lane.</summary>

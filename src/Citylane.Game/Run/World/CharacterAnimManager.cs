@@ -1,4 +1,5 @@
 using System.Numerics;
+using Citylane.Game.Foundation;
 using Citylane.Platform;
 using Citylane.Platform.Animation;
 using Citylane.Platform.Input;
@@ -217,7 +218,7 @@ public sealed class CharacterAnimManager : Component
 
     private void Shadow(bool visible)
     {
-        var r = Object.FindChild("sha")?.GetComponent<MeshRenderer>();
+        var r = Object.FindChild(Paths.Rider.Shadow)?.GetComponent<MeshRenderer>();
         if (r != null) r.Visible = visible;
     }
 }

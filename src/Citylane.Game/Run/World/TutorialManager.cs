@@ -1,3 +1,4 @@
+using Citylane.Game.Foundation;
 using Citylane.Platform;
 using Citylane.Platform.Input;
 using Citylane.Platform.Rendering;
@@ -32,10 +33,10 @@ public sealed class TutorialManager : Component
     {
         switch (name)
         {
-            case "rig": acnt = 1; break;
-            case "lef": acnt = 2; break;
-            case "up": acnt = 3; break;
-            case "dow": acnt = 4; break;
+            case Paths.Tutorial.Right: acnt = 1; break;
+            case Paths.Tutorial.Left: acnt = 2; break;
+            case Paths.Tutorial.Up: acnt = 3; break;
+            case Paths.Tutorial.Down: acnt = 4; break;
         }
         TutDir();
     }
