@@ -1,5 +1,6 @@
 using System.Numerics;
 using Citylane.Content.World;
+using Citylane.Game.Foundation;
 using Citylane.Game.Run.Flow;
 using Citylane.Game.Run.World;
 using Citylane.Platform.Physics;
@@ -46,6 +47,37 @@ public sealed class RiderColliderTests
         Assert.Equal([$"GamePaused {12 * multiple},0,0"], rig.Heard.Messages);
         rig.Collider.SetPause();
         Assert.Single(rig.Heard.Seen);
+    }
+
+    // stored free level, stored pizza, coins and magnets already taken -> after a score doubler and two
+    // score ticks, a coin doubler, a coin, a magnet and a slice: score, multiplier shown, coins, magnets, stored pizza.
+    // Every figure stops at the top of the range; a stored balance broken below 0 counts as none.
+    [Theory]
+    [InlineData(1073741824, 0, 0, int.MaxValue, "2147483647x", 2, 1, 1)]
+    [InlineData(int.MaxValue, 7, 0, int.MaxValue, "2147483647x", 2, 1, 8)]
+    [InlineData(2, int.MaxValue, int.MaxValue, 24, "4x", int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(5, -5, 0, 48, "10x", 2, 1, 1)]
+    public void Scores_and_counts_stop_at_the_top_of_the_range_instead_of_turning_negative(
+        int freedom, int pizza, int taken, int point, string shown, int coins, int magnets, int storedPizza)
+    {
+        var rig = new RunRig(s =>
+        {
+            s.SetInt(Keys.Freedom, freedom);
+            s.SetInt(Keys.Pizza, pizza);
+        }, moving: false);
+        CharColliderController.collect = taken;
+        rig.Collider.mag = taken;
+
+        rig.Take(3);
+        rig.Frames(9);
+        rig.Take(4);
+        rig.Take(1);
+        rig.Take(2);
+        rig.Take(5);
+        rig.Frames(1);
+
+        Assert.Equal((point, shown, coins, magnets, storedPizza),
+            (rig.Collider.point, rig.Label(Paths.RunCanvas.MultiplierLabel), CharColliderController.collect, rig.Collider.mag, rig.Store.GetInt(Keys.Pizza)));
     }
 
     // each gift of the road, ridden into: what the pickup did, and what is left once its bar (if any) has ended

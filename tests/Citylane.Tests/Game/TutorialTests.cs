@@ -141,6 +141,13 @@ public sealed class TutorialTests
     [InlineData(TouchPhase.Began, 3f, 0f, false)]
     [InlineData(TouchPhase.Stationary, 0f, 0f, false)]
     [InlineData(TouchPhase.Ended, 2f, 2f, false)]
+    // a pointer that leaps across a whole desktop of screens in one frame, or a move no number tells
+    [InlineData(TouchPhase.Moved, -2e8f, 0f, true)]
+    [InlineData(TouchPhase.Moved, 0f, -2e8f, true)]
+    [InlineData(TouchPhase.Moved, 2e8f, 1f, true)]
+    [InlineData(TouchPhase.Moved, float.NegativeInfinity, 0f, true)]
+    [InlineData(TouchPhase.Moved, float.NaN, float.NaN, false)]
+    [InlineData(TouchPhase.Moved, float.NaN, 0.6f, true)]
     public void A_hint_goes_away_on_the_first_finger_movement(TouchPhase phase, float dx, float dy, bool hidden)
     {
         var w = new World();

@@ -77,7 +77,7 @@ public sealed class CharColliderController : Component
         if (f < 2) f = 1;
         freem = f;
         gmultiple = 1;
-        multiple = 2 * f + 2;
+        multiple = Saturating.Add(Saturating.Multiply(2, f), 2);
 
         mid = Store.GetInt(Keys.Missid);
         if (!InMission)
@@ -130,7 +130,7 @@ public sealed class CharColliderController : Component
         time++;
         if (time < 5) return;
         time = 0;
-        point += multiple;
+        point = Saturating.Add(point, multiple);
 
         if (InMission)
         {
@@ -160,7 +160,7 @@ public sealed class CharColliderController : Component
         switch (o.Tag)
         {
             case "gold":
-                collect += gmultiple;
+                collect = Saturating.AddToCount(collect, gmultiple);
                 Engine.Destroy(o);
                 if (InMission) CheckGoal();
                 return;
@@ -177,7 +177,7 @@ public sealed class CharColliderController : Component
                 if (o.Name == Paths.Road.End || o.Tag is "tra" or "brocoli") return;
                 if (o.Tag == "rampa")
                 {
-                    if (mype == 8) ramp++;
+                    if (mype == 8) ramp = Saturating.AddToCount(ramp, 1);
                     SetCollider(false);
                     character?.SendMessage("SetChAnim", 3);
                 }
@@ -194,15 +194,15 @@ public sealed class CharColliderController : Component
         switch (code)
         {
             case 1:
-                collect += gmultiple;
+                collect = Saturating.AddToCount(collect, gmultiple);
                 break;
             case 2:
-                mag++;
+                mag = Saturating.AddToCount(mag, 1);
                 DrawBar(1);
                 break;
             case 3:
-                freem *= 2;
-                multiple *= 2;
+                freem = Saturating.Multiply(freem, 2);
+                multiple = Saturating.Multiply(multiple, 2);
                 DrawBar(5);
                 break;
             case 4:
@@ -210,12 +210,12 @@ public sealed class CharColliderController : Component
                 DrawBar(4);
                 break;
             case 5:
-                pie++;
+                pie = Saturating.AddToCount(pie, 1);
                 // in a pizza mission the slices count for the mission only
-                if (mype != 5) Store.SetInt(Keys.Pizza, Store.GetInt(Keys.Pizza) + 1);
+                if (mype != 5) Store.SetInt(Keys.Pizza, Saturating.AddToCount(Store.GetInt(Keys.Pizza), 1));
                 break;
             case 6:
-                shie++;
+                shie = Saturating.AddToCount(shie, 1);
                 runtype = Shielded;
                 DrawBar(2);
                 break;
@@ -250,13 +250,13 @@ public sealed class CharColliderController : Component
 
     public void FoundUp()
     {
-        upp++;
+        upp = Saturating.AddToCount(upp, 1);
         if (InMission) CheckGoal();
     }
 
     public void FoundUn()
     {
-        unn++;
+        unn = Saturating.AddToCount(unn, 1);
         if (InMission) CheckGoal();
     }
 

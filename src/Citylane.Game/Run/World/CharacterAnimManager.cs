@@ -208,7 +208,7 @@ public sealed class CharacterAnimManager : Component
             g.LocalPosition = new Vector3(0, 16, 16);
             g.LocalEulerAngles = new Vector3(0, 90, 0);
         }
-        CharColliderController.collect += Random.Range(2, 5);
+        CharColliderController.collect = Saturating.AddToCount(CharColliderController.collect, Random.Range(2, 5));
         if (pickup != null)
         {
             var p = Engine.Instantiate(pickup, Object);
