@@ -29,7 +29,7 @@ public sealed class RiderColliderTests
             s.SetInt("missid", missid);
         });
         // before the first refresh the labels show the values from before the multipliers were set
-        Assert.Equal(("0", "0x"), (rig.Label("onfree/scr/scr"), rig.Label("onfree/mlt/mlt")));
+        Assert.Equal(("0", "0x"), (rig.Label(Paths.RunCanvas.ScoreLabel), rig.Label(Paths.RunCanvas.MultiplierLabel)));
 
         rig.Frames(3);
         Assert.Equal(0, rig.Collider.point);
@@ -38,7 +38,7 @@ public sealed class RiderColliderTests
         rig.Frames(55);
 
         Assert.Equal(12 * multiple, rig.Collider.point);
-        Assert.Equal((rig.Collider.point.ToString(), shown, "0"), (rig.Label("onfree/scr/scr"), rig.Label("onfree/mlt/mlt"), rig.Label("onfree/gold/gld")));
+        Assert.Equal((rig.Collider.point.ToString(), shown, "0"), (rig.Label(Paths.RunCanvas.ScoreLabel), rig.Label(Paths.RunCanvas.MultiplierLabel), rig.Label(Paths.RunCanvas.CoinsLabel)));
 
         // nothing is scored while the run is stopped
         rig.Collider.SetPause();
@@ -125,7 +125,7 @@ public sealed class RiderColliderTests
         var c = rig.Collider;
         var m = rig.Manager;
         var heard = string.Join(",", rig.Heard.Messages.Concat(rig.Hud.Messages));
-        var bars = rig.Slot("0").ActiveSelf ? rig.Slot("0").Tag : "0";
+        var bars = rig.Slot(Paths.Bars.First).ActiveSelf ? rig.Slot(Paths.Bars.First).Tag : "0";
         return $"mag={c.mag} shie={c.shie} pie={c.pie} run={CharColliderController.runtype} mult={c.multiple} x={c.freem} " +
             $"coin={c.gmultiple} pizza={rig.Store.GetInt("pizza")} flags={GameCameraManager.isMagnet}{m.isshi}{m.istim}{m.isgx2}{m.issx2} " +
             $"bars={bars} heard={heard}";
@@ -142,11 +142,11 @@ public sealed class RiderColliderTests
         Assert.True(first.IsDestroying || first.Engine == null);
         rig.Frames(1);
         Assert.Equal((16, 4), (rig.Collider.multiple, rig.Collider.freem));
-        Assert.False(rig.Slot("1").ActiveSelf);
+        Assert.False(rig.Slot(Paths.Bars.Second).ActiveSelf);
 
         rig.Frames(700);
         Assert.Equal((8, 2), (rig.Collider.multiple, rig.Collider.freem));
-        Assert.Equal("2x", rig.Label("onfree/mlt/mlt"));
+        Assert.Equal("2x", rig.Label(Paths.RunCanvas.MultiplierLabel));
     }
 
     [Fact]
@@ -315,7 +315,7 @@ public sealed class RiderColliderTests
     public void Under_the_magnet_coins_within_160_units_fly_to_the_vehicle_and_are_taken(float distance, bool pulled)
     {
         var rig = new RunRig(moving: false);
-        var mac = rig.Driver.FindChild("mac")!;
+        var mac = rig.Driver.FindChild(Paths.Rider.Mac)!;
         var coin = rig.Coin(mac.WorldPosition + new Vector3(distance, 0, 0));
         coin.AddComponent<CoinController>();
         rig.Take(2);
