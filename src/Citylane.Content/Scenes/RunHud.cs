@@ -1,5 +1,6 @@
 using System.Numerics;
 using Citylane.Content.Templates;
+using Citylane.Game.Foundation;
 using Citylane.Platform.Rendering;
 using Citylane.Platform.Resources;
 using Citylane.Platform.Scene;
@@ -14,15 +15,15 @@ public static class RunHud
 
     public static SceneObject Build(ResourceLibrary r)
     {
-        var canvas = new SceneObject("canvas");
+        var canvas = new SceneObject(Paths.Run.Canvas);
         canvas.AddComponent<Canvas>();
 
-        var onfree = Ui.Panel(canvas, "onfree");
+        var onfree = Ui.Panel(canvas, Paths.RunCanvas.Onfree);
 
-        var scr = Counter(onfree, r, "scr", "textures/ui/score", new Vector2(24, 28), new Rgba(255, 255, 255));
-        var gold = Counter(onfree, r, "gold", "textures/ui/coin", new Vector2(24, 116), new Rgba(255, 214, 64));
+        var scr = Counter(onfree, r, Paths.RunCanvas.Scr, "textures/ui/score", new Vector2(24, 28), new Rgba(255, 255, 255));
+        var gold = Counter(onfree, r, Paths.RunCanvas.Gold, "textures/ui/coin", new Vector2(24, 116), new Rgba(255, 214, 64));
 
-        var mlt = onfree.AddChild("mlt", new Vector3(300, 38, 0));
+        var mlt = onfree.AddChild(Paths.RunCanvas.Mlt, new Vector3(300, 38, 0));
         var mltRect = mlt.AddComponent<UiRect>().Anchor(0, 0);
         mltRect.Pivot = Vector2.Zero;
         mltRect.Size = new Vector2(104, 56);
@@ -30,9 +31,9 @@ public static class RunHud
         badge.Sprite = r.LoadSprite("textures/ui/button_orange");
         badge.Slice = 24;
         badge.BlocksClicks = false;
-        Ui.Label(mlt, "mlt", "0x", 34, Rgba.White, Outline);
+        Ui.Label(mlt, Paths.RunCanvas.Mlt, "0x", 34, Rgba.White, Outline);
 
-        var mtar = onfree.AddChild("mtar", new Vector3(0, 210, 0));
+        var mtar = onfree.AddChild(Paths.RunCanvas.Mtar, new Vector3(0, 210, 0));
         var mtarRect = mtar.AddComponent<UiRect>().Anchor(0.5f, 0);
         mtarRect.Pivot = new Vector2(0.5f, 0);
         mtarRect.Size = new Vector2(320, 84);
@@ -40,12 +41,12 @@ public static class RunHud
         mtarBack.Sprite = r.LoadSprite("textures/ui/pill");
         mtarBack.Slice = 32;
         mtarBack.BlocksClicks = false;
-        var imge = mtar.AddChild("imge", new Vector3(16, 0, 0));
+        var imge = mtar.AddChild(Paths.RunCanvas.Imge, new Vector3(16, 0, 0));
         var imgeRect = imge.AddComponent<UiRect>().Anchor(0, 0.5f);
         imgeRect.Pivot = new Vector2(0, 0.5f);
         imgeRect.Size = new Vector2(64, 64);
         imge.AddComponent<UiImage>().Sprite = r.LoadSprite("textures/mini/1");
-        var tar = mtar.AddChild("tar", new Vector3(40, 0, 0));
+        var tar = mtar.AddChild(Paths.RunCanvas.Tar, new Vector3(40, 0, 0));
         tar.AddComponent<UiRect>().Stretch().Size = new Vector2(-96, 0);
         var tarLabel = tar.AddComponent<UiLabel>();
         tarLabel.FontSize = 38;
@@ -53,14 +54,14 @@ public static class RunHud
         tarLabel.OutlineWidth = 3;
         mtar.SetActive(false);
 
-        var ps = onfree.AddChild("ps", new Vector3(-24, 28, 0));
+        var ps = onfree.AddChild(Paths.RunCanvas.Ps, new Vector3(-24, 28, 0));
         var psRect = ps.AddComponent<UiRect>().Anchor(1, 0);
         psRect.Pivot = new Vector2(1, 0);
         psRect.Size = new Vector2(104, 104);
         ps.AddComponent<UiImage>().Sprite = r.LoadSprite("textures/ui/pause");
         ps.AddComponent<UiButton>();
 
-        var bares = canvas.AddChild("bares", new Vector3(24, 300, 0));
+        var bares = canvas.AddChild(Paths.RunCanvas.Bares, new Vector3(24, 300, 0));
         var baresRect = bares.AddComponent<UiRect>().Anchor(0, 0);
         baresRect.Pivot = Vector2.Zero;
         baresRect.Size = new Vector2(300, 180);
@@ -83,7 +84,7 @@ public static class RunHud
         back.Slice = 32;
         back.BlocksClicks = false;
 
-        var ic = o.AddChild("icon", new Vector3(-8, 0, 0));
+        var ic = o.AddChild(Paths.RunCanvas.Icon, new Vector3(-8, 0, 0));
         var icRect = ic.AddComponent<UiRect>().Anchor(0, 0.5f);
         icRect.Pivot = new Vector2(0, 0.5f);
         icRect.Size = new Vector2(88, 88);
@@ -91,7 +92,7 @@ public static class RunHud
         icImage.Sprite = r.LoadSprite(icon);
         icImage.BlocksClicks = false;
 
-        var labelName = name == "gold" ? "gld" : name;
+        var labelName = name == Paths.RunCanvas.Gold ? Paths.RunCanvas.Gld : name;
         var label = o.AddChild(labelName, new Vector3(44, 0, 0));
         label.AddComponent<UiRect>().Stretch().Size = new Vector2(-100, 0);
         var text = label.AddComponent<UiLabel>();

@@ -3,6 +3,7 @@ using System.Numerics;
 using Citylane.Content.Templates;
 using Citylane.Content.Templates.Road;
 using Citylane.Content.World;
+using Citylane.Game.Foundation;
 using Citylane.Game.Run.Flow;
 using Citylane.Game.Run.World;
 using Citylane.Platform;
@@ -10,6 +11,7 @@ using Citylane.Platform.Animation;
 using Citylane.Platform.Audio;
 using Citylane.Platform.Physics;
 using Citylane.Platform.Rendering;
+using Citylane.Platform.Resources;
 using Citylane.Platform.Scene;
 using Citylane.Platform.UI;
 
@@ -17,11 +19,12 @@ namespace Citylane.Content.Scenes;
 
 /// <summary>
 /// The run (scene 1): the road at the root, the run rig with the camera and the block taker, and
-/// the run canvas with its head-up display.
+/// the run canvas with its head-up display. The road and the rig come from builders of their own,
+/// which the tests use to build the same rig around the road they lay out.
 /// </summary>
 public static class RunScene
 {
-    public const int BuildIndex = 1;
+    public const int BuildIndex = Paths.RunScene;
 
     public static void Build(Engine engine)
     {
@@ -40,21 +43,39 @@ public static class RunScene
         };
 
         var canvas = RunHud.Build(r);
+        var road = Road(r);
+        var rig = Rig(r, road, canvas);
+        engine.AddRoot(road);
+        engine.AddRoot(rig);
+        engine.AddRoot(canvas);
+    }
 
-        var road = new SceneObject("road");
+    /// <summary>The road, streaming the four kinds of street and the 25 obstacle blocks.</summary>
+    public static SceneObject Road(ResourceLibrary r)
+    {
+        var road = new SceneObject(Paths.Run.Road);
         var track = road.AddComponent<TrackManager>();
         track.pists = Enumerable.Range(0, 4).Select(i => r.LoadTemplate("pists/" + i.ToString(CultureInfo.InvariantCulture))!).ToArray();
         track.blcks = Enumerable.Range(0, 25).Select(i => r.LoadTemplate("blcks/" + i.ToString(CultureInfo.InvariantCulture))!).ToArray();
+        return road;
+    }
 
-        var rig = new SceneObject("rig") { LocalPosition = new Vector3(0, WorldGeometry.RigHeight, 0) };
+    /// <summary>
+    /// The run rig: the steering, the speed, the camera with the run controller, the block taker and
+    /// the tutorial's marker; the chosen vehicle joins it when the run starts. A rig that does not
+    /// <paramref name="ride"/> has no speed and stays where it is put.
+    /// </summary>
+    public static SceneObject Rig(ResourceLibrary r, SceneObject road, SceneObject canvas, bool ride = true)
+    {
+        var rig = new SceneObject(Paths.Run.Rig) { LocalPosition = new Vector3(0, WorldGeometry.RigHeight, 0) };
         var touch = rig.AddComponent<TouchController>();
-        rig.AddComponent<SpeedManager>();
+        if (ride) rig.AddComponent<SpeedManager>();
         var sfx = rig.AddComponent<AudioSource>();
         touch.asfx = sfx;
         touch.aclps = [r.LoadClip("Sounds/swipe/up"), r.LoadClip("Sounds/swipe/down"), r.LoadClip("Sounds/swipe/side")];
         touch.cnvs = canvas;
 
-        var camera = rig.AddChild("Main Camera", new Vector3(WorldGeometry.CameraLocalX, WorldGeometry.CameraLocalY, 0));
+        var camera = rig.AddChild(Paths.RunRig.Camera, new Vector3(WorldGeometry.CameraLocalX, WorldGeometry.CameraLocalY, 0));
         camera.Tag = "MainCamera";
         camera.LocalEulerAngles = new Vector3(WorldGeometry.CameraPitchDegrees, 90, 0);
         var cam = camera.AddComponent<Camera>();
@@ -64,26 +85,23 @@ public static class RunScene
         camera.AddComponent<Animator>().Definition = VehicleAnimations.Camera();
         var manager = camera.AddComponent<GameCameraManager>();
         manager.road = road;
-        manager.bares = canvas.Find("bares");
+        manager.bares = canvas.Find(Paths.RunCanvas.Bares);
         manager.btnso = camera.AddComponent<AudioSource>();
         manager.btnso.Clip = r.LoadClip("Sounds/button");
         manager.beso = camera.AddComponent<AudioSource>();
         manager.beso.Clip = r.LoadClip("Sounds/boso");
 
-        var taker = rig.AddChild("taker", new Vector3(WorldGeometry.BlockTakerLocalX, -WorldGeometry.RigHeight, 0));
+        var taker = rig.AddChild(Paths.RunRig.Taker, new Vector3(WorldGeometry.BlockTakerLocalX, -WorldGeometry.RigHeight, 0));
         taker.AddComponent<BlockTaker>();
         taker.AddComponent<TriggerBox>().Size = new Vector3(WorldGeometry.BlockTakerDepth, WorldGeometry.BlockTakerHeight, WorldGeometry.BlockTakerWidth);
 
         // the tutorial's triggers look for this marker on the rig: a small volume level with the
         // vehicle along the road, in its middle (the triggers span every lane) and under it, where
         // the triggers lie out of the rider's way
-        var cern = rig.AddChild("cern", new Vector3(WorldGeometry.DriverLocalX, WorldGeometry.DriverLocalY, 0));
+        var cern = rig.AddChild(Paths.RunRig.Cern, new Vector3(WorldGeometry.DriverLocalX, WorldGeometry.DriverLocalY, 0));
         var mark = cern.AddComponent<TriggerBox>();
         mark.Center = new Vector3(0, ObstacleBlocks.TutorialTriggerY, 0);
         mark.Size = new Vector3(8);
-
-        engine.AddRoot(road);
-        engine.AddRoot(rig);
-        engine.AddRoot(canvas);
+        return rig;
     }
 }

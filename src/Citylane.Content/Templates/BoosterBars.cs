@@ -1,4 +1,5 @@
 using System.Numerics;
+using Citylane.Game.Foundation;
 using Citylane.Game.Run.Flow;
 using Citylane.Platform;
 using Citylane.Platform.Animation;
@@ -47,12 +48,12 @@ public static class BoosterBars
 
         var slot = SlotMachine();
         var emptying = Emptying();
-        var first = Slot(bares, "0", TopY, slot, emptying, r);
+        var first = Slot(bares, Paths.Bars.First, TopY, slot, emptying, r);
         first.AddComponent<ObjBar>();
-        first.FindChild("in")!.AddComponent<FirstBar>().rcvr = bares;
-        var second = Slot(bares, "1", BottomY, slot, emptying, r);
+        first.FindChild(Paths.Bars.Fill)!.AddComponent<FirstBar>().rcvr = bares;
+        var second = Slot(bares, Paths.Bars.Second, BottomY, slot, emptying, r);
         second.AddComponent<ScndBar>();
-        second.FindChild("in")!.AddComponent<SecondBar>().rcvr = bares;
+        second.FindChild(Paths.Bars.Fill)!.AddComponent<SecondBar>().rcvr = bares;
     }
 
     private static SceneObject Slot(SceneObject bares, string name, float y, AnimatorDefinition machine, AnimatorDefinition emptying, ResourceLibrary r)
@@ -63,19 +64,19 @@ public static class BoosterBars
         rect.Size = new Vector2(SlotWidth, SlotHeight);
         slot.AddComponent<Animator>().Definition = machine;
 
-        var icon = slot.AddChild("icon");
+        var icon = slot.AddChild(Paths.Bars.Icon);
         Place(icon, 0, new Vector2(IconSize, IconSize));
         icon.AddComponent<UiImage>().BlocksClicks = false;
 
         var barWidth = SlotWidth - IconSize - 12;
-        var bg = slot.AddChild("bg");
+        var bg = slot.AddChild(Paths.Bars.Back);
         Place(bg, IconSize + 8, new Vector2(barWidth, BarHeight));
         var back = bg.AddComponent<UiImage>();
         back.Sprite = r.LoadSprite("textures/ui/bar_bg");
         back.Slice = BarHeight / 2;
         back.BlocksClicks = false;
 
-        var fill = slot.AddChild("in");
+        var fill = slot.AddChild(Paths.Bars.Fill);
         Place(fill, IconSize + 8, new Vector2(barWidth, BarHeight));
         var image = fill.AddComponent<UiImage>();
         image.Sprite = r.LoadSprite("textures/ui/bar_fill");
@@ -102,13 +103,13 @@ public static class BoosterBars
     /// <summary>The bars object's own moves: the older bar glides to the top row, the new one takes the free row.</summary>
     private static AnimatorDefinition Arrangement() => new AnimatorDefinition("bares")
         .State("idle", new AnimationClip("idle", 0), isDefault: true)
-        .State("once", Clip("once", Arrange, T("0", PositionY, (0, TopY), (Arrange, TopY))))
+        .State("once", Clip("once", Arrange, T(Paths.Bars.First, PositionY, (0, TopY), (Arrange, TopY))))
         .State("frstup", Clip("frstup", Arrange,
-            From("0", PositionY, (0, TopY), (Arrange, TopY)),
-            T("1", PositionY, (0, BottomY), (Arrange, BottomY))))
+            From(Paths.Bars.First, PositionY, (0, TopY), (Arrange, TopY)),
+            T(Paths.Bars.Second, PositionY, (0, BottomY), (Arrange, BottomY))))
         .State("scndup", Clip("scndup", Arrange,
-            From("1", PositionY, (0, TopY), (Arrange, TopY)),
-            T("0", PositionY, (0, BottomY), (Arrange, BottomY))));
+            From(Paths.Bars.Second, PositionY, (0, TopY), (Arrange, TopY)),
+            T(Paths.Bars.First, PositionY, (0, BottomY), (Arrange, BottomY))));
 
     /// <summary>A slot pops in ("come", also its resting pose) and slides away when its bar has ended ("go", then GoneMe).</summary>
     private static AnimatorDefinition SlotMachine() => new AnimatorDefinition("bar slot")

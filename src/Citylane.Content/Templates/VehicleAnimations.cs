@@ -1,4 +1,5 @@
 using Citylane.Content.World;
+using Citylane.Game.Foundation;
 using Citylane.Platform.Animation;
 using static Citylane.Content.Templates.Clips;
 using static Citylane.Platform.Animation.TrackProperty;
@@ -50,50 +51,50 @@ public static class VehicleAnimations
         var d = new AnimatorDefinition("rider");
         // every clip ends in the riding pose, so the moves back to "go" never snap
         d.State("go", Clip("go", 0.9f,
-            From("model", PositionY, (0, 0), (0.15f, 0), (0.5f, 0.7f), (0.9f, 0)),
-            From("model", RotationZ, (0, 0), (0.15f, 0)),
-            From("model", RotationX, (0, 0), (0.15f, 0)),
-            From("model", RotationY, (0, 0), (0.15f, 0)),
-            From("model/upper", RotationX, (0, 0), (0.15f, 0), (0.45f, 3), (0.9f, 0)),
-            From("sha", Scale, (0, 1), (0.15f, 1))), loop: true, isDefault: true);
+            From(Paths.Rider.Model, PositionY, (0, 0), (0.15f, 0), (0.5f, 0.7f), (0.9f, 0)),
+            From(Paths.Rider.Model, RotationZ, (0, 0), (0.15f, 0)),
+            From(Paths.Rider.Model, RotationX, (0, 0), (0.15f, 0)),
+            From(Paths.Rider.Model, RotationY, (0, 0), (0.15f, 0)),
+            From(Paths.Rider.ModelUpperBody, RotationX, (0, 0), (0.15f, 0), (0.45f, 3), (0.9f, 0)),
+            From(Paths.Rider.Shadow, Scale, (0, 1), (0.15f, 1))), loop: true, isDefault: true);
         d.State("left", Lean("left", -20));
         d.State("right", Lean("right", 20));
         d.State("jump", Clip("jump", 0.75f,
-            From("model", PositionY, (0, 0), (0.33f, 26), (0.75f, 0)),
-            From("model", RotationX, (0, 0), (0.2f, -12), (0.55f, 6), (0.75f, 0)),
-            From("model/upper", RotationX, (0, 0), (0.33f, 18), (0.75f, 0)),
-            From("sha", Scale, (0, 1), (0.33f, 0.55f), (0.75f, 1))));
+            From(Paths.Rider.Model, PositionY, (0, 0), (0.33f, 26), (0.75f, 0)),
+            From(Paths.Rider.Model, RotationX, (0, 0), (0.2f, -12), (0.55f, 6), (0.75f, 0)),
+            From(Paths.Rider.ModelUpperBody, RotationX, (0, 0), (0.33f, 18), (0.75f, 0)),
+            From(Paths.Rider.Shadow, Scale, (0, 1), (0.33f, 0.55f), (0.75f, 1))));
         d.State("down", Clip("down", 0.14f,
-            From("model/upper", RotationX, (0, 0), (0.14f, 62)),
-            From("model", PositionY, (0, 0), (0.14f, -2.5f)),
-            From("model", RotationZ, (0, 0), (0.14f, 0))));
+            From(Paths.Rider.ModelUpperBody, RotationX, (0, 0), (0.14f, 62)),
+            From(Paths.Rider.Model, PositionY, (0, 0), (0.14f, -2.5f)),
+            From(Paths.Rider.Model, RotationZ, (0, 0), (0.14f, 0))));
         d.State("jumpnor", Clip("jumpnor", 0.35f,
-            From("model", PositionY, (0, 0), (0.35f, 8)),
-            From("model/upper", RotationX, (0, 0), (0.35f, 24))));
+            From(Paths.Rider.Model, PositionY, (0, 0), (0.35f, 8)),
+            From(Paths.Rider.ModelUpperBody, RotationX, (0, 0), (0.35f, 24))));
         d.State("pbjump", Clip("pbjump", 0.7f,
-            From("model", PositionY, (0, 8), (0.35f, 24), (0.7f, 8)),
-            Linear("model", RotationY, (0, 0), (0.7f, 360)),
-            From("model/upper", RotationX, (0, 24), (0.35f, -10), (0.7f, 10))));
+            From(Paths.Rider.Model, PositionY, (0, 8), (0.35f, 24), (0.7f, 8)),
+            Linear(Paths.Rider.Model, RotationY, (0, 0), (0.7f, 360)),
+            From(Paths.Rider.ModelUpperBody, RotationX, (0, 24), (0.35f, -10), (0.7f, 10))));
         d.State("nrake", Clip("nrake", 0.3f,
-            From("model", PositionY, (0, 8), (0.3f, 5)),
-            From("model", RotationY, (0, 0), (0.3f, 0)),
-            From("model/upper", RotationX, (0, 10), (0.3f, -8))));
+            From(Paths.Rider.Model, PositionY, (0, 8), (0.3f, 5)),
+            From(Paths.Rider.Model, RotationY, (0, 0), (0.3f, 0)),
+            From(Paths.Rider.ModelUpperBody, RotationX, (0, 10), (0.3f, -8))));
         d.State("nloop", Clip("nloop", 0.6f,
-            From("model", PositionY, (0, 5), (0.3f, 8), (0.6f, 5)),
-            From("model", RotationZ, (0, 0), (0.3f, 6), (0.6f, 0)),
-            From("model/upper", RotationX, (0, -8), (0.3f, -14), (0.6f, -8))), loop: true);
+            From(Paths.Rider.Model, PositionY, (0, 5), (0.3f, 8), (0.6f, 5)),
+            From(Paths.Rider.Model, RotationZ, (0, 0), (0.3f, 6), (0.6f, 0)),
+            From(Paths.Rider.ModelUpperBody, RotationX, (0, -8), (0.3f, -14), (0.6f, -8))), loop: true);
         d.State("nremove", Clip("nremove", 0.3f,
-            From("model", PositionY, (0, 5), (0.3f, 8)),
-            From("model", RotationZ, (0, 0), (0.3f, 0)),
-            From("model/upper", RotationX, (0, -8), (0.3f, 24))));
+            From(Paths.Rider.Model, PositionY, (0, 5), (0.3f, 8)),
+            From(Paths.Rider.Model, RotationZ, (0, 0), (0.3f, 0)),
+            From(Paths.Rider.ModelUpperBody, RotationX, (0, -8), (0.3f, 24))));
         d.State("fall", Clip("fall", 0.5f,
-            From("model", PositionY, (0, 8), (0.25f, -2), (0.5f, 0)),
-            From("model", RotationY, (0, 0), (0.2f, 0)),
-            From("model/upper", RotationX, (0, 10), (0.25f, 28), (0.5f, 0)),
-            From("sha", Scale, (0, 1), (0.5f, 1))));
+            From(Paths.Rider.Model, PositionY, (0, 8), (0.25f, -2), (0.5f, 0)),
+            From(Paths.Rider.Model, RotationY, (0, 0), (0.2f, 0)),
+            From(Paths.Rider.ModelUpperBody, RotationX, (0, 10), (0.25f, 28), (0.5f, 0)),
+            From(Paths.Rider.Shadow, Scale, (0, 1), (0.5f, 1))));
         d.State("win", Clip("win", 0.8f,
-            From("model", PositionY, (0, 0), (0.4f, 12), (0.8f, 0)),
-            From("model/upper", RotationX, (0, 0), (0.4f, -22), (0.8f, -6))), loop: true);
+            From(Paths.Rider.Model, PositionY, (0, 0), (0.4f, 12), (0.8f, 0)),
+            From(Paths.Rider.ModelUpperBody, RotationX, (0, 0), (0.4f, -22), (0.8f, -6))), loop: true);
 
         d.Move("left", "go", atEnd: true);
         d.Move("right", "go", atEnd: true);
@@ -113,9 +114,9 @@ public static class VehicleAnimations
     }
 
     private static AnimationClip Lean(string name, float degrees) => Clip(name, 0.32f,
-        From("model", RotationZ, (0, 0), (0.1f, degrees), (0.32f, 0)),
-        From("model/upper", RotationX, (0, 0), (0.1f, 8), (0.32f, 0)),
-        From("model", PositionY, (0, 0), (0.32f, 0)));
+        From(Paths.Rider.Model, RotationZ, (0, 0), (0.1f, degrees), (0.32f, 0)),
+        From(Paths.Rider.ModelUpperBody, RotationX, (0, 0), (0.1f, 8), (0.32f, 0)),
+        From(Paths.Rider.Model, PositionY, (0, 0), (0.32f, 0)));
 
     public static AnimatorDefinition Camera()
     {

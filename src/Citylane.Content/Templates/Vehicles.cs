@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Citylane.Content.Models;
 using Citylane.Content.World;
+using Citylane.Game.Foundation;
 using Citylane.Game.Run.World;
 using Citylane.Platform.Animation;
 using Citylane.Platform.Physics;
@@ -43,24 +44,24 @@ public static class Vehicles
 
     public static SceneObject Build(int index, AnimatorDefinition vehicleMachine, AnimatorDefinition riderMachine, ResourceLibrary r)
     {
-        var root = new SceneObject("driver");
+        var root = new SceneObject(Paths.Rider.Driver);
         root.AddComponent<ScooterController>();
         root.AddComponent<Animator>().Definition = vehicleMachine;
 
-        var chr = root.AddChild("chr");
+        var chr = root.AddChild(Paths.Rider.Chr);
         chr.Tag = "Player";
         var cam = chr.AddComponent<CharacterAnimManager>();
         chr.AddComponent<Animator>().Definition = riderMachine;
 
         var parts = Riders.Create(index);
-        var model = chr.AddChild("model");
+        var model = chr.AddChild(Paths.Rider.Model);
         // the scooter rides in the rider's pose, so a jump lifts rider and scooter together
         model.AddChild("scooter").AddComponent<MeshRenderer>().Mesh = Scooters.Create(index);
         model.AddChild("lower").AddComponent<MeshRenderer>().Mesh = parts.Lower;
-        var upper = model.AddChild("upper", parts.HipPivot);
+        var upper = model.AddChild(Paths.Rider.UpperBody, parts.HipPivot);
         upper.AddComponent<MeshRenderer>().Mesh = parts.Upper;
 
-        var sha = chr.AddChild("sha", new Vector3(0, 0.4f, 0));
+        var sha = chr.AddChild(Paths.Rider.Shadow, new Vector3(0, 0.4f, 0));
         var shadow = sha.AddComponent<MeshRenderer>();
         shadow.Mesh = ShadowQuad();
         shadow.Material = new Material
@@ -71,23 +72,23 @@ public static class Vehicles
             Tint = new Rgba(255, 255, 255, 170),
         };
 
-        var coll = root.AddChild("coll", new Vector3(0, WorldGeometry.RiderColliderRestY, 0));
+        var coll = root.AddChild(Paths.Rider.Coll, new Vector3(0, WorldGeometry.RiderColliderRestY, 0));
         coll.Tag = "Player";
         var box = coll.AddComponent<TriggerBox>();
         box.Size = new Vector3(WorldGeometry.RiderColliderWidth, WorldGeometry.RiderColliderHalfHeight * 2, WorldGeometry.RiderColliderLength);
         cam.mycll = coll;
         coll.AddComponent<CharColliderController>().character = chr;
 
-        var micol = coll.AddChild("micol", new Vector3(0, 0, -20));
+        var micol = coll.AddChild(Paths.Rider.Micol, new Vector3(0, 0, -20));
         micol.AddComponent<TriggerBox>().Size = new Vector3(6, 4, 6);
         micol.AddComponent<MixColly>();
 
-        var taker = root.AddChild("taker", new Vector3(0, WorldGeometry.PickupHeight / 2, 2));
+        var taker = root.AddChild(Paths.Rider.Taker, new Vector3(0, WorldGeometry.PickupHeight / 2, 2));
         taker.Tag = "Player";
         taker.AddComponent<TriggerBox>().Size = new Vector3(WorldGeometry.PickupWidth, WorldGeometry.PickupHeight, WorldGeometry.PickupLength);
         taker.AddComponent<CoinTaker>().para = coll;
 
-        root.AddChild("mac", new Vector3(0, 12, 6));
+        root.AddChild(Paths.Rider.Mac, new Vector3(0, 12, 6));
 
         var aura = root.AddComponent<BoosterAura>();
         aura.shield = Aura(root, "aura_shield", ShieldBubble(), new Rgba(120, 200, 255, 90));

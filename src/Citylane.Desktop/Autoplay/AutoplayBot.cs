@@ -1,4 +1,5 @@
 using Citylane.Content.World;
+using Citylane.Game.Foundation;
 using Citylane.Game.Run.World;
 using Citylane.Platform;
 using Citylane.Platform.Animation;
@@ -160,18 +161,18 @@ public sealed class AutoplayBot
     private bool Bind(Engine engine)
     {
         if (rig is { IsAttached: true } && driver is { IsAttached: true } && road is { IsAttached: true }) return true;
-        rig = engine.FindRoot("rig");
-        road = engine.FindRoot("road");
-        driver = rig?.FindChild("driver");
+        rig = engine.FindRoot(Paths.Run.Rig);
+        road = engine.FindRoot(Paths.Run.Road);
+        driver = rig?.FindChild(Paths.RunRig.Driver);
         if (rig == null || road == null || driver == null) return false;
         touch = rig.GetComponent<TouchController>();
         speed = rig.GetComponent<SpeedManager>();
         scooter = driver.GetComponent<ScooterController>();
         vehicleAnim = driver.GetComponent<Animator>();
-        rider = driver.FindChild("chr")?.GetComponent<CharacterAnimManager>();
-        collider = driver.FindChild("coll");
+        rider = driver.FindChild(Paths.Rider.Chr)?.GetComponent<CharacterAnimManager>();
+        collider = driver.FindChild(Paths.Rider.Coll);
         colliderBox = collider?.GetComponent<TriggerBox>();
-        pickupBox = driver.FindChild("taker")?.GetComponent<TriggerBox>();
+        pickupBox = driver.FindChild(Paths.Rider.Taker)?.GetComponent<TriggerBox>();
         if (touch == null || speed == null || scooter == null || vehicleAnim == null || rider == null || colliderBox == null || pickupBox == null)
         {
             driver = null;
@@ -324,8 +325,8 @@ public sealed class AutoplayBot
         var far = rb.Max.X + (h + 1) * v + LongestItem;
         foreach (var block in road!.Children)
         {
-            var tutorial = block.Name.StartsWith("tut", StringComparison.Ordinal);
-            if (!tutorial && !block.Name.StartsWith("broo", StringComparison.Ordinal)) continue;
+            var tutorial = block.Name.StartsWith(Paths.Road.Tutorial, StringComparison.Ordinal);
+            if (!tutorial && !block.Name.StartsWith(Paths.Road.Block, StringComparison.Ordinal)) continue;
             if (!block.ActiveInHierarchy || block.IsDestroying) continue;
             var blockX = block.WorldPosition.X;
             if (blockX > far || blockX + WorldGeometry.BlockLength + LongestItem < near) continue;

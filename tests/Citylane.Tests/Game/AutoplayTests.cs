@@ -125,9 +125,9 @@ public sealed class AutoplayTests
             }, GameContent.CreateScenes());
             Engine.LoadSceneNow(1);
             Engine.Frame();
-            Rig = Engine.FindRoot("rig")!;
+            Rig = Engine.FindRoot(Paths.Run.Rig)!;
             Heard = Engine.MainCamera!.AddComponent<Recorder>();
-            var coll = Rig.Find("driver/coll")!;
+            var coll = Rig.Find(Paths.RunRig.Driver + "/" + Paths.Rider.Coll)!;
             Hits = coll.AddComponent<HitNotes>().Seen;
         }
 
@@ -136,7 +136,7 @@ public sealed class AutoplayTests
         public Recorder Heard { get; }
         public List<string> Hits { get; }
 
-        public float RiderX => Rig.Find("driver/coll")!.WorldPosition.X;
+        public float RiderX => Rig.Find(Paths.RunRig.Driver + "/" + Paths.Rider.Coll)!.WorldPosition.X;
         public int Speed => Rig.GetComponent<SpeedManager>()!.spd;
 
         /// <summary>
@@ -145,7 +145,7 @@ public sealed class AutoplayTests
         /// </summary>
         public SceneObject PutAhead(string template)
         {
-            var road = Engine.FindRoot("road")!;
+            var road = Engine.FindRoot(Paths.Run.Road)!;
             foreach (var old in road.Children.Where(c => c.Name.StartsWith("broo", StringComparison.Ordinal)).ToList()) Engine.Destroy(old);
             var block = Engine.Instantiate(Engine.Resources.LoadTemplate(template)!, road);
             block.LocalPosition = new Vector3(Rig.WorldPosition.X + 800, 0, WorldGeometry.BlockPlacementZ);

@@ -1,3 +1,4 @@
+using Citylane.Game.Foundation;
 using Citylane.Game.Run.Flow;
 using Citylane.Game.Run.World;
 using Citylane.Platform.Animation;
@@ -23,11 +24,11 @@ public sealed class BoosterBarTests
         return (rig, rig.Coll.AddComponent<Recorder>());
     }
 
-    private static string Icon(SceneObject slot) => slot.FindChild("icon")!.GetComponent<UiImage>()!.Sprite!.Name;
+    private static string Icon(SceneObject slot) => slot.FindChild(Paths.Bars.Icon)!.GetComponent<UiImage>()!.Sprite!.Name;
 
-    private static float Fill(SceneObject slot) => slot.FindChild("in")!.GetComponent<UiImage>()!.Fill;
+    private static float Fill(SceneObject slot) => slot.FindChild(Paths.Bars.Fill)!.GetComponent<UiImage>()!.Fill;
 
-    private static string Arrangement(RunRig rig) => rig.Canvas.Find("bares")!.GetComponent<Animator>()!.CurrentStateName;
+    private static string Arrangement(RunRig rig) => rig.Canvas.Find(Paths.RunCanvas.Bares)!.GetComponent<Animator>()!.CurrentStateName;
 
     // a bar lasts 10 s at speed 1; the frames below are 600 / speed
     [Theory]
@@ -41,7 +42,7 @@ public sealed class BoosterBarTests
     public void A_bar_empties_over_ten_seconds_divided_by_the_speed_of_its_upgrade_level(int level, int frames)
     {
         var (rig, ended) = Still(s => s.SetInt("e1", level));
-        var slot = rig.Slot("0");
+        var slot = rig.Slot(Paths.Bars.First);
 
         rig.Take(Magnet);
         rig.Frames(frames / 2);
@@ -63,8 +64,8 @@ public sealed class BoosterBarTests
     public void A_bar_takes_the_free_slot_and_the_older_bar_moves_to_the_top_row()
     {
         var (rig, ended) = Still();
-        var first = rig.Slot("0");
-        var second = rig.Slot("1");
+        var first = rig.Slot(Paths.Bars.First);
+        var second = rig.Slot(Paths.Bars.Second);
 
         rig.Take(Magnet);
         Assert.Equal((true, false, "1", "textures/bars/e1", "once", 1), (first.ActiveSelf, second.ActiveSelf, first.Tag, Icon(first), Arrangement(rig), rig.Bars.magnetId));
@@ -95,15 +96,15 @@ public sealed class BoosterBarTests
         var (rig, ended) = Still();
         rig.Take(Shield);
         rig.Frames(400);
-        Assert.InRange(Fill(rig.Slot("0")), 0.3f, 0.36f);
+        Assert.InRange(Fill(rig.Slot(Paths.Bars.First)), 0.3f, 0.36f);
 
         rig.Take(Shield);
         rig.Frames(2);
-        Assert.InRange(Fill(rig.Slot("0")), 0.99f, 1f);
+        Assert.InRange(Fill(rig.Slot(Paths.Bars.First)), 0.99f, 1f);
         var took = rig.FramesUntil(() => ended.Seen.Count > 0) + 2;
 
         Assert.InRange(took, 599, 602);
-        Assert.False(rig.Slot("1").ActiveSelf);
+        Assert.False(rig.Slot(Paths.Bars.Second).ActiveSelf);
         Assert.Equal(["BoostEnded 2"], ended.Messages);
         Assert.Equal((2, 0), (rig.Collider.shie, CharColliderController.runtype));
     }
@@ -122,11 +123,11 @@ public sealed class BoosterBarTests
 
         // the magnet has 1200 frames left and the shield 400: the shield ends now, the score bar takes its slot
         Assert.Equal(["BoostEnded 2"], ended.Messages);
-        Assert.Equal(("1", "5", "textures/bars/e5"), (rig.Slot("0").Tag, rig.Slot("1").Tag, Icon(rig.Slot("1"))));
+        Assert.Equal(("1", "5", "textures/bars/e5"), (rig.Slot(Paths.Bars.First).Tag, rig.Slot(Paths.Bars.Second).Tag, Icon(rig.Slot(Paths.Bars.Second))));
         Assert.Equal((1, 0, 1, 2), (GameCameraManager.isMagnet, rig.Manager.isshi, rig.Manager.issx2, rig.Manager.bocnt));
         Assert.Equal((0, 8), (CharColliderController.runtype, rig.Collider.multiple));
         rig.Frames(2);
-        Assert.InRange(Fill(rig.Slot("1")), 0.99f, 1f);
+        Assert.InRange(Fill(rig.Slot(Paths.Bars.Second)), 0.99f, 1f);
 
         rig.FramesUntil(() => ended.Seen.Count == 3);
         Assert.Equal(["BoostEnded 2", "BoostEnded 5", "BoostEnded 1"], ended.Messages);
@@ -148,9 +149,9 @@ public sealed class BoosterBarTests
         rig.Frames(10);
         if (paused) rig.Collider.SetPause();
 
-        rig.Canvas.Find("bares")!.SendMessage("ClearBars");
+        rig.Canvas.Find(Paths.RunCanvas.Bares)!.SendMessage("ClearBars");
 
-        Assert.False(rig.Slot("0").ActiveSelf || rig.Slot("1").ActiveSelf);
+        Assert.False(rig.Slot(Paths.Bars.First).ActiveSelf || rig.Slot(Paths.Bars.Second).ActiveSelf);
         Assert.Equal(["BoostEnded 1", "BoostEnded 2"], ended.Messages);
         Assert.Equal((0, 0, 0), (GameCameraManager.isMagnet, rig.Manager.isshi, rig.Manager.bocnt));
         Assert.Equal(runtypeAfter, CharColliderController.runtype);
@@ -160,7 +161,7 @@ public sealed class BoosterBarTests
         // the next magnet gets a fresh bar of its own
         if (paused) CharColliderController.runtype = 0;
         rig.Take(Magnet);
-        Assert.Equal((true, "once", 1), (rig.Slot("0").ActiveSelf, Arrangement(rig), GameCameraManager.isMagnet));
+        Assert.Equal((true, "once", 1), (rig.Slot(Paths.Bars.First).ActiveSelf, Arrangement(rig), GameCameraManager.isMagnet));
     }
 
     [Fact]
@@ -172,7 +173,7 @@ public sealed class BoosterBarTests
         rig.Camera.SendMessage("SetCmState", 7);
 
         Assert.Equal(["BoostEnded 4"], ended.Messages);
-        Assert.False(rig.Slot("0").ActiveSelf);
+        Assert.False(rig.Slot(Paths.Bars.First).ActiveSelf);
         Assert.Equal("missuc", rig.Camera.GetComponent<Animator>()!.CurrentStateName);
         Assert.Equal(["MissFinished"], rig.RigHeard.Messages);
         var confetti = Assert.Single(rig.Camera.Children, c => c.Name == "confet");
@@ -192,9 +193,9 @@ public sealed class BoosterBarTests
         rig.Manager.FiniBar(9);
 
         Assert.Equal(0, rig.Manager.bocnt);
-        Assert.False(rig.Slot("0").ActiveSelf);
+        Assert.False(rig.Slot(Paths.Bars.First).ActiveSelf);
 
         rig.Manager.DrawBar(3);
-        Assert.Equal((1, "3", "textures/bars/e3", 1), (rig.Manager.istim, rig.Slot("0").Tag, Icon(rig.Slot("0")), rig.Manager.bocnt));
+        Assert.Equal((1, "3", "textures/bars/e3", 1), (rig.Manager.istim, rig.Slot(Paths.Bars.First).Tag, Icon(rig.Slot(Paths.Bars.First)), rig.Manager.bocnt));
     }
 }

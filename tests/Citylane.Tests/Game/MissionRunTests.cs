@@ -1,4 +1,5 @@
 using System.Numerics;
+using Citylane.Game.Foundation;
 using Citylane.Game.Run.World;
 using Citylane.Platform.Physics;
 
@@ -53,13 +54,13 @@ public sealed class MissionRunTests
         // (three frames keep a score mission just short of its next step)
         rig.Frames(how == "score" ? 3 : 5);
         Assert.NotEqual(-9, CharColliderController.runtype);
-        Assert.NotEqual($"{target} / {target}", rig.Label("onfree/mtar/tar"));
+        Assert.NotEqual($"{target} / {target}", rig.Label(Paths.RunCanvas.MissionLabel));
 
         Progress(rig, how);
         if (how == "score") Assert.Equal(target, rig.Collider.point);
 
         Assert.Equal(-9, CharColliderController.runtype);
-        Assert.Equal($"{target} / {target}", rig.Label("onfree/mtar/tar"));
+        Assert.Equal($"{target} / {target}", rig.Label(Paths.RunCanvas.MissionLabel));
         Assert.False(rig.ColliderBox.ColliderEnabled);
         rig.Frames(1);
         Assert.Equal("win", rig.RiderAnim.CurrentStateName);
@@ -81,7 +82,7 @@ public sealed class MissionRunTests
         rig.FramesUntil(() => CharColliderController.runtype == -9);
 
         // 16 points a step would pass 1000; the score stops at the target
-        Assert.Equal((1000, "1000 / 1000"), (rig.Collider.point, rig.Label("onfree/mtar/tar")));
+        Assert.Equal((1000, "1000 / 1000"), (rig.Collider.point, rig.Label(Paths.RunCanvas.MissionLabel)));
         rig.Frames(250);
         Assert.Equal(["MissSucc 1000,0,1000"], rig.Heard.Messages);
     }
@@ -112,7 +113,7 @@ public sealed class MissionRunTests
 
         var again = new RunRig(s => s.SetInt("missid", 2), moving: false);
         again.Coll.SendMessage("CompTimeMssn");
-        Assert.Equal((-9, "30 / 30"), (CharColliderController.runtype, again.Label("onfree/mtar/tar")));
+        Assert.Equal((-9, "30 / 30"), (CharColliderController.runtype, again.Label(Paths.RunCanvas.MissionLabel)));
         again.Frames(250);
         Assert.Equal([$"MissSucc {again.Collider.point},0,30"], again.Heard.Messages);
     }
@@ -126,7 +127,7 @@ public sealed class MissionRunTests
     {
         var rig = new RunRig(s => s.SetInt("missid", missid), moving: false);
         rig.Frames(1);
-        var micol = rig.Coll.FindChild("micol");
+        var micol = rig.Coll.FindChild(Paths.Rider.Micol);
         Assert.Equal(counter, micol != null);
 
         rig.Collider.SetJump();

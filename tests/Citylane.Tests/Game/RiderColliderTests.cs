@@ -1,5 +1,6 @@
 using System.Numerics;
 using Citylane.Content.World;
+using Citylane.Game.Foundation;
 using Citylane.Game.Run.Flow;
 using Citylane.Game.Run.World;
 using Citylane.Platform.Physics;
@@ -28,7 +29,7 @@ public sealed class RiderColliderTests
             s.SetInt("missid", missid);
         });
         // before the first refresh the labels show the values from before the multipliers were set
-        Assert.Equal(("0", "0x"), (rig.Label("onfree/scr/scr"), rig.Label("onfree/mlt/mlt")));
+        Assert.Equal(("0", "0x"), (rig.Label(Paths.RunCanvas.ScoreLabel), rig.Label(Paths.RunCanvas.MultiplierLabel)));
 
         rig.Frames(3);
         Assert.Equal(0, rig.Collider.point);
@@ -37,7 +38,7 @@ public sealed class RiderColliderTests
         rig.Frames(55);
 
         Assert.Equal(12 * multiple, rig.Collider.point);
-        Assert.Equal((rig.Collider.point.ToString(), shown, "0"), (rig.Label("onfree/scr/scr"), rig.Label("onfree/mlt/mlt"), rig.Label("onfree/gold/gld")));
+        Assert.Equal((rig.Collider.point.ToString(), shown, "0"), (rig.Label(Paths.RunCanvas.ScoreLabel), rig.Label(Paths.RunCanvas.MultiplierLabel), rig.Label(Paths.RunCanvas.CoinsLabel)));
 
         // nothing is scored while the run is stopped
         rig.Collider.SetPause();
@@ -46,6 +47,37 @@ public sealed class RiderColliderTests
         Assert.Equal([$"GamePaused {12 * multiple},0,0"], rig.Heard.Messages);
         rig.Collider.SetPause();
         Assert.Single(rig.Heard.Seen);
+    }
+
+    // stored free level, stored pizza, coins and magnets already taken -> after a score doubler and two
+    // score ticks, a coin doubler, a coin, a magnet and a slice: score, multiplier shown, coins, magnets, stored pizza.
+    // Every figure stops at the top of the range; a stored balance broken below 0 counts as none.
+    [Theory]
+    [InlineData(1073741824, 0, 0, int.MaxValue, "2147483647x", 2, 1, 1)]
+    [InlineData(int.MaxValue, 7, 0, int.MaxValue, "2147483647x", 2, 1, 8)]
+    [InlineData(2, int.MaxValue, int.MaxValue, 24, "4x", int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(5, -5, 0, 48, "10x", 2, 1, 1)]
+    public void Scores_and_counts_stop_at_the_top_of_the_range_instead_of_turning_negative(
+        int freedom, int pizza, int taken, int point, string shown, int coins, int magnets, int storedPizza)
+    {
+        var rig = new RunRig(s =>
+        {
+            s.SetInt(Keys.Freedom, freedom);
+            s.SetInt(Keys.Pizza, pizza);
+        }, moving: false);
+        CharColliderController.collect = taken;
+        rig.Collider.mag = taken;
+
+        rig.Take(3);
+        rig.Frames(9);
+        rig.Take(4);
+        rig.Take(1);
+        rig.Take(2);
+        rig.Take(5);
+        rig.Frames(1);
+
+        Assert.Equal((point, shown, coins, magnets, storedPizza),
+            (rig.Collider.point, rig.Label(Paths.RunCanvas.MultiplierLabel), CharColliderController.collect, rig.Collider.mag, rig.Store.GetInt(Keys.Pizza)));
     }
 
     // each gift of the road, ridden into: what the pickup did, and what is left once its bar (if any) has ended
@@ -93,7 +125,7 @@ public sealed class RiderColliderTests
         var c = rig.Collider;
         var m = rig.Manager;
         var heard = string.Join(",", rig.Heard.Messages.Concat(rig.Hud.Messages));
-        var bars = rig.Slot("0").ActiveSelf ? rig.Slot("0").Tag : "0";
+        var bars = rig.Slot(Paths.Bars.First).ActiveSelf ? rig.Slot(Paths.Bars.First).Tag : "0";
         return $"mag={c.mag} shie={c.shie} pie={c.pie} run={CharColliderController.runtype} mult={c.multiple} x={c.freem} " +
             $"coin={c.gmultiple} pizza={rig.Store.GetInt("pizza")} flags={GameCameraManager.isMagnet}{m.isshi}{m.istim}{m.isgx2}{m.issx2} " +
             $"bars={bars} heard={heard}";
@@ -110,11 +142,11 @@ public sealed class RiderColliderTests
         Assert.True(first.IsDestroying || first.Engine == null);
         rig.Frames(1);
         Assert.Equal((16, 4), (rig.Collider.multiple, rig.Collider.freem));
-        Assert.False(rig.Slot("1").ActiveSelf);
+        Assert.False(rig.Slot(Paths.Bars.Second).ActiveSelf);
 
         rig.Frames(700);
         Assert.Equal((8, 2), (rig.Collider.multiple, rig.Collider.freem));
-        Assert.Equal("2x", rig.Label("onfree/mlt/mlt"));
+        Assert.Equal("2x", rig.Label(Paths.RunCanvas.MultiplierLabel));
     }
 
     [Fact]
@@ -283,7 +315,7 @@ public sealed class RiderColliderTests
     public void Under_the_magnet_coins_within_160_units_fly_to_the_vehicle_and_are_taken(float distance, bool pulled)
     {
         var rig = new RunRig(moving: false);
-        var mac = rig.Driver.FindChild("mac")!;
+        var mac = rig.Driver.FindChild(Paths.Rider.Mac)!;
         var coin = rig.Coin(mac.WorldPosition + new Vector3(distance, 0, 0));
         coin.AddComponent<CoinController>();
         rig.Take(2);

@@ -55,9 +55,9 @@ internal sealed class Recorder : Component
 }
 
 /// <summary>
-/// A small run scene built like the real one: the run rig with the input, the speed and the real
-/// vehicle ("chars/cr" + "scoud"), the camera with the run controller, the run canvas with its
-/// display and booster bars, and an empty road on which a test puts what the rider meets.
+/// A small run scene around the real run rig (<see cref="RunScene.Rig"/>: the input, the speed, the
+/// real vehicle "chars/cr" + "scoud", the camera with the run controller) and the real run canvas
+/// with its display and booster bars, on an empty road on which a test puts what the rider meets.
 /// Every sound is a few frames long, so "is playing" is easy to follow. The rig starts at x 0
 /// and rides 8 units a frame (unless it stands still); with the rig at x 0 the rider collider sits
 /// at world (-48, 8, 0), inside the pickup volume.
@@ -91,22 +91,15 @@ internal sealed class RunRig
         }, new SceneRegistry());
 
         Canvas = RunHud.Build(Resources);
-        Hud = Canvas.Find("onfree")!.AddComponent<Recorder>();
+        Hud = Canvas.Find(Paths.RunCanvas.Onfree)!.AddComponent<Recorder>();
 
-        Road = new SceneObject("road");
+        Road = new SceneObject(Paths.Run.Road);
 
-        Rig = new SceneObject("rig") { LocalPosition = new Vector3(0, WorldGeometry.RigHeight, 0) };
-        Rig.AddComponent<TouchController>().cnvs = Canvas;
-        if (moving) Rig.AddComponent<SpeedManager>();
+        Rig = RunScene.Rig(Resources, Road, Canvas, ride: moving);
         RigHeard = Rig.AddComponent<Recorder>();
 
-        Camera = Rig.AddChild("Main Camera", new Vector3(WorldGeometry.CameraLocalX, WorldGeometry.CameraLocalY, 0));
-        Camera.Tag = "MainCamera";
-        Camera.AddComponent<Camera>();
-        Camera.AddComponent<Animator>().Definition = VehicleAnimations.Camera();
-        Manager = Camera.AddComponent<GameCameraManager>();
-        Manager.road = Road;
-        Manager.bares = Canvas.Find("bares");
+        Camera = Rig.FindChild(Paths.RunRig.Camera)!;
+        Manager = Camera.GetComponent<GameCameraManager>()!;
         Heard = Camera.AddComponent<Recorder>();
 
         Engine.AddRoot(Road);
@@ -134,14 +127,14 @@ internal sealed class RunRig
     /// <summary>What reached the run rig.</summary>
     public Recorder RigHeard { get; }
 
-    public SceneObject Driver => Rig.FindChild("driver")!;
-    public SceneObject Coll => Driver.FindChild("coll")!;
+    public SceneObject Driver => Rig.FindChild(Paths.RunRig.Driver)!;
+    public SceneObject Coll => Driver.FindChild(Paths.Rider.Coll)!;
     public CharColliderController Collider => Coll.GetComponent<CharColliderController>()!;
     public TriggerBox ColliderBox => Coll.GetComponent<TriggerBox>()!;
-    public SceneObject Taker => Driver.FindChild("taker")!;
-    public Animator RiderAnim => Driver.FindChild("chr")!.GetComponent<Animator>()!;
-    public BaresController Bars => Canvas.Find("bares")!.GetComponent<BaresController>()!;
-    public SceneObject Slot(string name) => Canvas.Find("bares/" + name)!;
+    public SceneObject Taker => Driver.FindChild(Paths.Rider.Taker)!;
+    public Animator RiderAnim => Driver.FindChild(Paths.Rider.Chr)!.GetComponent<Animator>()!;
+    public BaresController Bars => Canvas.Find(Paths.RunCanvas.Bares)!.GetComponent<BaresController>()!;
+    public SceneObject Slot(string name) => Canvas.Find(Paths.RunCanvas.Bares + "/" + name)!;
     public string Label(string path) => Canvas.Find(path)!.GetComponent<UiLabel>()!.Text;
 
     public List<string> Played => Engine.Audio.Played;

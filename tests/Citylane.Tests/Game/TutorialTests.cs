@@ -1,5 +1,6 @@
 using System.Numerics;
 using Citylane.Content;
+using Citylane.Game.Foundation;
 using Citylane.Game.Run.World;
 using Citylane.Platform;
 using Citylane.Platform.Diagnostics;
@@ -141,6 +142,13 @@ public sealed class TutorialTests
     [InlineData(TouchPhase.Began, 3f, 0f, false)]
     [InlineData(TouchPhase.Stationary, 0f, 0f, false)]
     [InlineData(TouchPhase.Ended, 2f, 2f, false)]
+    // a pointer that leaps across a whole desktop of screens in one frame, or a move no number tells
+    [InlineData(TouchPhase.Moved, -2e8f, 0f, true)]
+    [InlineData(TouchPhase.Moved, 0f, -2e8f, true)]
+    [InlineData(TouchPhase.Moved, 2e8f, 1f, true)]
+    [InlineData(TouchPhase.Moved, float.NegativeInfinity, 0f, true)]
+    [InlineData(TouchPhase.Moved, float.NaN, float.NaN, false)]
+    [InlineData(TouchPhase.Moved, float.NaN, 0.6f, true)]
     public void A_hint_goes_away_on_the_first_finger_movement(TouchPhase phase, float dx, float dy, bool hidden)
     {
         var w = new World();
@@ -288,19 +296,19 @@ public sealed class TutorialRunTests
         engine.LoadSceneNow(1);
         engine.Frame();
 
-        var road = engine.FindRoot("road")!;
+        var road = engine.FindRoot(Paths.Run.Road)!;
         Assert.Equal(["tut0 3200", "tut1 6400"], road.Children.Where(c => !c.Name.StartsWith("track", StringComparison.Ordinal))
             .Select(c => $"{c.Name} {c.WorldPosition.X:0}"));
-        var driver = engine.FindRoot("rig")!.FindChild("driver")!;
-        var rider = driver.FindChild("coll")!.AddComponent<Met>().Seen;
-        var pickup = driver.FindChild("taker")!.AddComponent<Met>().Seen;
+        var driver = engine.FindRoot(Paths.Run.Rig)!.FindChild(Paths.RunRig.Driver)!;
+        var rider = driver.FindChild(Paths.Rider.Coll)!.AddComponent<Met>().Seen;
+        var pickup = driver.FindChild(Paths.Rider.Taker)!.AddComponent<Met>().Seen;
         var heard = engine.MainCamera!.AddComponent<Recorder>();
 
         var screen = new Screen();
         var shown = new List<Shown>();
         var finger = new Queue<Touch?>();
         var doneAt = -1L;
-        var end = road.FindChild("tut1")!.WorldPosition.X + Citylane.Content.World.WorldGeometry.BlockLength;
+        var end = road.FindChild(Paths.Road.Tutorial + "1")!.WorldPosition.X + Citylane.Content.World.WorldGeometry.BlockLength;
         while (driver.WorldPosition.X < end && engine.Time.FrameCount < 3000)
         {
             if (finger.TryDequeue(out var touch) && touch is { } t) engine.Input.AddTouch(t);

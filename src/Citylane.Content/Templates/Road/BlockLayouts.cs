@@ -1,4 +1,5 @@
 using Citylane.Content.Models;
+using Citylane.Game.Foundation;
 using static Citylane.Content.Templates.Road.BarModel;
 using static Citylane.Content.Templates.Road.JumpModel;
 
@@ -528,7 +529,7 @@ internal static class BlockLayouts
             R(1400, ToR(180), _, _),
             R(1640, _, C(600), _),
             R(1800, Works, _, _),
-        ], [new("steer", LessonKind.Swipe, [new("lef", 300), new("rig", 1300)])]),
+        ], [new("steer", LessonKind.Swipe, [new(Paths.Tutorial.Left, 300), new(Paths.Tutorial.Right, 1300)])]),
         1 => (
         [
             R(200, _, C(240), _),
@@ -539,7 +540,7 @@ internal static class BlockLayouts
             R(1460, Ramp, Ramp, Ramp),
         ],
         [
-            new("moves", LessonKind.Swipe, [new("up", 150), new("dow", 650)]),
+            new("moves", LessonKind.Swipe, [new(Paths.Tutorial.Up, 150), new(Paths.Tutorial.Down, 650)]),
             new("high", LessonKind.Tap, [new("tap", 1100)]),
             new("done", LessonKind.Done, [new("fin", 2900)]),
         ]),

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Citylane.Content.Models;
+using Citylane.Game.Foundation;
 using Citylane.Game.Run.World;
 using Citylane.Platform.Physics;
 using Citylane.Platform.Rendering;
@@ -61,7 +62,7 @@ public static class ObstacleBlocks
     public static SceneObject BuildTutorial(int n)
     {
         var (rows, lessons) = BlockLayouts.Tutorial(n);
-        return Assemble("tut" + n.ToString(CultureInfo.InvariantCulture), rows, TutorialTag, lessons);
+        return Assemble(Paths.Road.Tutorial + n.ToString(CultureInfo.InvariantCulture), rows, TutorialTag, lessons);
     }
 
     private static SceneObject Assemble(string name, IReadOnlyList<Row> rows, string obstacleTag,
@@ -90,7 +91,7 @@ public static class ObstacleBlocks
                         break;
                     case Cell.Gift:
                         if (gifts == MaxGiftSpots) throw new InvalidOperationException($"{name} has more than {MaxGiftSpots} gift spots");
-                        items.Add(new SceneObject("gif" + gifts++.ToString(CultureInfo.InvariantCulture))
+                        items.Add(new SceneObject(Paths.Blocks.Gift + gifts++.ToString(CultureInfo.InvariantCulture))
                         {
                             LocalPosition = new Vector3(row.X, GiftHeight, z),
                         });
@@ -107,7 +108,7 @@ public static class ObstacleBlocks
         // OrderBy is stable, so the coins of one run keep their order among equal x
         foreach (var child in items.OrderBy(o => o.LocalPosition.X)) root.Add(child);
 
-        var end = root.AddChild("tra", new Vector3(BlockLength, 0, BlockLaneZ(0)));
+        var end = root.AddChild(Paths.Road.End, new Vector3(BlockLength, 0, BlockLaneZ(0)));
         end.Tag = EndTag;
         var box = end.AddComponent<TriggerBox>();
         box.Center = new Vector3(0, 100, 0);
@@ -140,10 +141,10 @@ public static class ObstacleBlocks
         switch (item.Kind)
         {
             case Cell.JumpOver:
-                Counter(o, "upper", centreX, UpperCounterBottom, UpperCounterTop, shape.Length);
+                Counter(o, Paths.Blocks.Upper, centreX, UpperCounterBottom, UpperCounterTop, shape.Length);
                 break;
             case Cell.BendUnder:
-                Counter(o, "under", centreX, UnderCounterBottom, UnderCounterTop, shape.Length);
+                Counter(o, Paths.Blocks.Under, centreX, UnderCounterBottom, UnderCounterTop, shape.Length);
                 break;
             case Cell.Blocker when item.Model == (int)BlockerModel.RoadWorks:
                 var lamp = o.AddChild("lamp").AddComponent<MeshRenderer>();
@@ -176,7 +177,7 @@ public static class ObstacleBlocks
             LocalPosition = new Vector3(x + item.Length / 2, 0, z),
         };
         o.AddComponent<VehicleController>();
-        var body = o.AddChild("car").AddChild("body");
+        var body = o.AddChild(Paths.Blocks.Car).AddChild("body");
         body.LocalEulerAngles = new Vector3(0, 180, 0);
         body.AddComponent<MeshRenderer>().Mesh = ObstacleKit.Car(style, paint);
         var box = o.AddComponent<TriggerBox>();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Citylane.Content.Models;
+using Citylane.Game.Foundation;
 using Citylane.Platform.Physics;
 using Citylane.Platform.Rendering;
 using Citylane.Platform.Resources;
@@ -66,7 +67,7 @@ public static partial class TrackPieces
 
         var root = new SceneObject("pist" + type.ToString(CultureInfo.InvariantCulture));
         b.AddTo(root, new Vector3(0, surfaceY, centreZ), ChildName);
-        var end = root.AddChild("tra", new Vector3(TrackPieceLength, surfaceY, centreZ));
+        var end = root.AddChild(Paths.Road.End, new Vector3(TrackPieceLength, surfaceY, centreZ));
         end.Tag = EndTag;
         var box = end.AddComponent<TriggerBox>();
         box.Center = new Vector3(0, 100, 0);

@@ -45,9 +45,9 @@ public sealed class BaresController : Component
         BarOf(slot)?.Play("silly");
     }
 
-    public void FirstEnded() => Ended(Slot("0"));
+    public void FirstEnded() => Ended(Slot(Paths.Bars.First));
 
-    public void SecondEnded() => Ended(Slot("1"));
+    public void SecondEnded() => Ended(Slot(Paths.Bars.Second));
 
     public void ClearBars() => Hide();
 
@@ -66,8 +66,8 @@ public sealed class BaresController : Component
 
     private void Show(int type)
     {
-        var first = Slot("0");
-        var second = Slot("1");
+        var first = Slot(Paths.Bars.First);
+        var second = Slot(Paths.Bars.Second);
         if (first == null || second == null) return;
         SceneObject slot;
         if (first.ActiveSelf && second.ActiveSelf)
@@ -99,7 +99,7 @@ public sealed class BaresController : Component
     /// <summary>Puts a booster into a slot: its icon, its type as the slot's tag, and a full bar.</summary>
     private void Fill(SceneObject slot, int type)
     {
-        var icon = slot.FindChild("icon")?.GetComponent<UiImage>();
+        var icon = slot.FindChild(Paths.Bars.Icon)?.GetComponent<UiImage>();
         if (icon != null) icon.Sprite = Resources.LoadSprite("textures/bars/e" + type.ToString(CultureInfo.InvariantCulture));
         slot.Tag = type.ToString(CultureInfo.InvariantCulture);
         slot.SetActive(true);
@@ -117,7 +117,7 @@ public sealed class BaresController : Component
 
     private void Hide()
     {
-        foreach (var name in (ReadOnlySpan<string>)["0", "1"])
+        foreach (var name in (ReadOnlySpan<string>)[Paths.Bars.First, Paths.Bars.Second])
         {
             var slot = Slot(name);
             if (slot == null || !slot.ActiveSelf) continue;
@@ -154,14 +154,14 @@ public sealed class BaresController : Component
     private static int TypeOf(SceneObject slot) =>
         int.TryParse(slot.Tag, NumberStyles.Integer, CultureInfo.InvariantCulture, out var type) ? type : 0;
 
-    private static Animator? BarOf(SceneObject? slot) => slot?.FindChild("in")?.GetComponent<Animator>();
+    private static Animator? BarOf(SceneObject? slot) => slot?.FindChild(Paths.Bars.Fill)?.GetComponent<Animator>();
 
     private SceneObject? Slot(string name) => Object.FindChild(name);
 
     private SceneObject? SlotOf(int field) => field switch
     {
-        1 => Slot("0"),
-        2 => Slot("1"),
+        1 => Slot(Paths.Bars.First),
+        2 => Slot(Paths.Bars.Second),
         _ => null,
     };
 

@@ -34,7 +34,7 @@ public sealed class BonusController : Component
             };
         }
         var r = Random.Range(0, 6);
-        var spot = Object.FindChild("gif" + r.ToString(CultureInfo.InvariantCulture));
+        var spot = Object.FindChild(Paths.Blocks.Gift + r.ToString(CultureInfo.InvariantCulture));
         if (spot == null) return;
         var c = Random.Range(0, 5);
         if (c == 4)

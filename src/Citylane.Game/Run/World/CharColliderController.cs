@@ -77,13 +77,13 @@ public sealed class CharColliderController : Component
         if (f < 2) f = 1;
         freem = f;
         gmultiple = 1;
-        multiple = 2 * f + 2;
+        multiple = Saturating.Add(Saturating.Multiply(2, f), 2);
 
         mid = Store.GetInt(Keys.Missid);
         if (!InMission)
         {
             // jumps and bends are counted only in missions
-            Engine.Destroy(Object.FindChild("micol"));
+            Engine.Destroy(Object.FindChild(Paths.Rider.Micol));
             return;
         }
         multiple = 4;
@@ -95,18 +95,18 @@ public sealed class CharColliderController : Component
     public void SetCanvasItems(SceneObject? canvas)
     {
         if (canvas == null) return;
-        scrTxt = canvas.Find("onfree/scr/scr")?.GetComponent<UiLabel>();
-        gldTxt = canvas.Find("onfree/gold/gld")?.GetComponent<UiLabel>();
-        mltTxt = canvas.Find("onfree/mlt/mlt")?.GetComponent<UiLabel>();
-        msnTxt = canvas.Find("onfree/mtar/tar")?.GetComponent<UiLabel>();
+        scrTxt = canvas.Find(Paths.RunCanvas.ScoreLabel)?.GetComponent<UiLabel>();
+        gldTxt = canvas.Find(Paths.RunCanvas.CoinsLabel)?.GetComponent<UiLabel>();
+        mltTxt = canvas.Find(Paths.RunCanvas.MultiplierLabel)?.GetComponent<UiLabel>();
+        msnTxt = canvas.Find(Paths.RunCanvas.MissionLabel)?.GetComponent<UiLabel>();
         // fresh labels: whatever was shown before goes on them now
         shownPoint = shownCollect = shownFreem = int.MinValue;
         shownProgress = (int.MinValue, int.MinValue);
         ShowScore();
         ShowProgress(curcnt);
-        ongmcnvs = canvas.Find("onfree");
-        canvas.Find("onfree/ps")?.SendMessage("SetReceiver", Object);
-        canvas.Find("bares")?.SendMessage("SetBooster", Object);
+        ongmcnvs = canvas.Find(Paths.RunCanvas.Onfree);
+        canvas.Find(Paths.RunCanvas.Pause)?.SendMessage("SetReceiver", Object);
+        canvas.Find(Paths.RunCanvas.Bares)?.SendMessage("SetBooster", Object);
     }
 
     protected override void Step()
@@ -130,7 +130,7 @@ public sealed class CharColliderController : Component
         time++;
         if (time < 5) return;
         time = 0;
-        point += multiple;
+        point = Saturating.Add(point, multiple);
 
         if (InMission)
         {
@@ -160,7 +160,7 @@ public sealed class CharColliderController : Component
         switch (o.Tag)
         {
             case "gold":
-                collect += gmultiple;
+                collect = Saturating.AddToCount(collect, gmultiple);
                 Engine.Destroy(o);
                 if (InMission) CheckGoal();
                 return;
@@ -174,10 +174,10 @@ public sealed class CharColliderController : Component
                 break;
             default:
                 // the road's own markers are never obstacles
-                if (o.Name == "tra" || o.Tag is "tra" or "brocoli") return;
+                if (o.Name == Paths.Road.End || o.Tag is "tra" or "brocoli") return;
                 if (o.Tag == "rampa")
                 {
-                    if (mype == 8) ramp++;
+                    if (mype == 8) ramp = Saturating.AddToCount(ramp, 1);
                     SetCollider(false);
                     character?.SendMessage("SetChAnim", 3);
                 }
@@ -194,15 +194,15 @@ public sealed class CharColliderController : Component
         switch (code)
         {
             case 1:
-                collect += gmultiple;
+                collect = Saturating.AddToCount(collect, gmultiple);
                 break;
             case 2:
-                mag++;
+                mag = Saturating.AddToCount(mag, 1);
                 DrawBar(1);
                 break;
             case 3:
-                freem *= 2;
-                multiple *= 2;
+                freem = Saturating.Multiply(freem, 2);
+                multiple = Saturating.Multiply(multiple, 2);
                 DrawBar(5);
                 break;
             case 4:
@@ -210,12 +210,12 @@ public sealed class CharColliderController : Component
                 DrawBar(4);
                 break;
             case 5:
-                pie++;
+                pie = Saturating.AddToCount(pie, 1);
                 // in a pizza mission the slices count for the mission only
-                if (mype != 5) Store.SetInt(Keys.Pizza, Store.GetInt(Keys.Pizza) + 1);
+                if (mype != 5) Store.SetInt(Keys.Pizza, Saturating.AddToCount(Store.GetInt(Keys.Pizza), 1));
                 break;
             case 6:
-                shie++;
+                shie = Saturating.AddToCount(shie, 1);
                 runtype = Shielded;
                 DrawBar(2);
                 break;
@@ -234,7 +234,7 @@ public sealed class CharColliderController : Component
         var p = Object.LocalPosition;
         Object.LocalPosition = p with { Y = scooterId == 1 ? 15 : 12 };
         colltime = 50;
-        if (InMission) Object.FindChild("micol")?.SendMessage("Upper");
+        if (InMission) Object.FindChild(Paths.Rider.Micol)?.SendMessage("Upper");
     }
 
     public void SetDown()
@@ -242,7 +242,7 @@ public sealed class CharColliderController : Component
         var p = Object.LocalPosition;
         Object.LocalPosition = p with { Y = scooterId == 1 ? 5 : 0 };
         colltime = 50;
-        if (InMission) Object.FindChild("micol")?.SendMessage("Under");
+        if (InMission) Object.FindChild(Paths.Rider.Micol)?.SendMessage("Under");
     }
 
     /// <summary>The rider has landed after the high lane.</summary>
@@ -250,13 +250,13 @@ public sealed class CharColliderController : Component
 
     public void FoundUp()
     {
-        upp++;
+        upp = Saturating.AddToCount(upp, 1);
         if (InMission) CheckGoal();
     }
 
     public void FoundUn()
     {
-        unn++;
+        unn = Saturating.AddToCount(unn, 1);
         if (InMission) CheckGoal();
     }
 

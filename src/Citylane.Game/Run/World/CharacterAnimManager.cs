@@ -1,4 +1,5 @@
 using System.Numerics;
+using Citylane.Game.Foundation;
 using Citylane.Platform;
 using Citylane.Platform.Animation;
 using Citylane.Platform.Input;
@@ -207,7 +208,7 @@ public sealed class CharacterAnimManager : Component
             g.LocalPosition = new Vector3(0, 16, 16);
             g.LocalEulerAngles = new Vector3(0, 90, 0);
         }
-        CharColliderController.collect += Random.Range(2, 5);
+        CharColliderController.collect = Saturating.AddToCount(CharColliderController.collect, Random.Range(2, 5));
         if (pickup != null)
         {
             var p = Engine.Instantiate(pickup, Object);
@@ -217,7 +218,7 @@ public sealed class CharacterAnimManager : Component
 
     private void Shadow(bool visible)
     {
-        var r = Object.FindChild("sha")?.GetComponent<MeshRenderer>();
+        var r = Object.FindChild(Paths.Rider.Shadow)?.GetComponent<MeshRenderer>();
         if (r != null) r.Visible = visible;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Citylane.Game.Run.Flow;
+using Citylane.Game.Foundation;
 using Citylane.Platform;
 using Citylane.Platform.Scene;
 
@@ -25,7 +26,7 @@ public sealed class CoinController : Component
         ax = Random.Range(0, 60);
         Object.LocalEulerAngles = new Vector3(0, ax, 0);
         time = SceneSeconds + 2;
-        cern = Engine.MainCamera?.Parent?.Find("driver/mac");
+        cern = Engine.MainCamera?.Parent?.Find(Paths.RunRig.DriverMagnet);
     }
 
     protected override void Step()

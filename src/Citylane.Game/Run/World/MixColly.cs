@@ -1,4 +1,5 @@
 using System.Numerics;
+using Citylane.Game.Foundation;
 using Citylane.Platform;
 using Citylane.Platform.Physics;
 
@@ -19,10 +20,10 @@ public sealed class MixColly : Component
     {
         switch (other.Object.Name)
         {
-            case "upper":
+            case Paths.Blocks.Upper:
                 Object.Parent?.SendMessage("FoundUp");
                 break;
-            case "under":
+            case Paths.Blocks.Under:
                 Object.Parent?.SendMessage("FoundUn");
                 break;
         }

@@ -1,3 +1,4 @@
+using Citylane.Game.Foundation;
 using Citylane.Platform;
 using Citylane.Platform.Animation;
 using Citylane.Platform.Scene;
@@ -19,7 +20,7 @@ public sealed class ScooterController : Component
 
     protected override void Start()
     {
-        chr = Object.FindChild("chr");
+        chr = Object.FindChild(Paths.Rider.Chr);
         anim = Object.GetComponent<Animator>();
         strip = 0;
     }

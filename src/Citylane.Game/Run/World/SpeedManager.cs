@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Citylane.Game.Foundation;
 using Citylane.Platform;
 using Citylane.Platform.Animation;
 using Citylane.Platform.Timing;
@@ -54,7 +55,7 @@ public sealed class SpeedManager : Component
     public void GoonAfterContinue()
     {
         state = 1;
-        var driver = Object.FindChild("driver");
+        var driver = Object.FindChild(Paths.RunRig.Driver);
         if (driver != null && !driver.ActiveSelf) driver.SetActive(true);
         driver?.SendMessage("SetStrip", 9);
         SetRider(true);
@@ -63,7 +64,7 @@ public sealed class SpeedManager : Component
 
     public void CdComeBack() => StartSequence(RollBack());
 
-    public void PassiveDriver() => Object.FindChild("driver")?.SendMessage("SetStrip", 9);
+    public void PassiveDriver() => Object.FindChild(Paths.RunRig.Driver)?.SendMessage("SetStrip", 9);
 
     public void ActiveDriver() => SetRider(true);
 
@@ -89,7 +90,7 @@ public sealed class SpeedManager : Component
 
     private void SetRider(bool on)
     {
-        var a = Object.Find("driver/chr")?.GetComponent<Animator>();
+        var a = Object.Find(Paths.RunRig.DriverRider)?.GetComponent<Animator>();
         if (a != null) a.Enabled = on;
     }
 }

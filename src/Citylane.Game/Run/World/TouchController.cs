@@ -49,7 +49,7 @@ public sealed class TouchController : Component
         if (driver == null) return;
         driver.LocalPosition = new Vector3(-48, -110, 0);
         driver.LocalEulerAngles = new Vector3(0, 90, 0);
-        driver.Name = "driver";
+        driver.Name = Paths.RunRig.Driver;
         chr = driver;
     }
 
@@ -160,7 +160,7 @@ public sealed class TouchController : Component
 
     private void SetRiderAnimation(bool on)
     {
-        var a = chr?.FindChild("chr")?.GetComponent<Animator>();
+        var a = chr?.FindChild(Paths.Rider.Chr)?.GetComponent<Animator>();
         if (a != null) a.Enabled = on;
     }
 }

@@ -79,7 +79,7 @@ public sealed class TrackManager : Component
             piece.LocalPosition = Vector3.Zero;
             piece.LocalEulerAngles = Vector3.Zero;
             piece.SetActive(true);
-            piece.Name = "track" + tid.ToString(CultureInfo.InvariantCulture);
+            piece.Name = Paths.Road.Track + tid.ToString(CultureInfo.InvariantCulture);
             Place(piece, type);
         }
         tid = tid == 31 ? 0 : tid + 1;
@@ -140,7 +140,7 @@ public sealed class TrackManager : Component
             var block = Engine.Instantiate(blcks[index], Object);
             block.LocalPosition = Vector3.Zero;
             block.LocalEulerAngles = Vector3.Zero;
-            block.Name = "broo" + bid.ToString(CultureInfo.InvariantCulture);
+            block.Name = Paths.Road.Block + bid.ToString(CultureInfo.InvariantCulture);
             block.SetActive(true);
             block.LocalPosition = new Vector3(bpos, 0, -4);
             if (bid >= 4 && bid % 3 == 0) block.AddComponent<BonusController>();
@@ -197,11 +197,11 @@ public sealed class TrackManager : Component
 
     private bool ClearBlock(int number, Vector3 reference)
     {
-        var block = Object.FindChild("broo" + number.ToString(CultureInfo.InvariantCulture));
+        var block = Object.FindChild(Paths.Road.Block + number.ToString(CultureInfo.InvariantCulture));
         if (block == null) return false;
         foreach (var child in block.Children)
         {
-            if (child.Name == "tra") continue;
+            if (child.Name == Paths.Road.End) continue;
             if (Vector3.Distance(child.WorldPosition, reference) < 1600)
             {
                 Engine.Destroy(child);

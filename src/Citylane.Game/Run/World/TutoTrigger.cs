@@ -1,3 +1,4 @@
+using Citylane.Game.Foundation;
 using Citylane.Platform;
 using Citylane.Platform.Physics;
 
@@ -11,7 +12,7 @@ public sealed class TutoTrigger : Component
 {
     protected override void TriggerEnter(TriggerBox other)
     {
-        if (other.Object.Name != "cern") return;
+        if (other.Object.Name != Paths.RunRig.Cern) return;
         Object.Parent?.SendMessage("Activite", Object.Name);
         Engine.Destroy(Object);
     }

@@ -1,3 +1,4 @@
+using Citylane.Game.Foundation;
 using Citylane.Platform;
 using Citylane.Platform.Input;
 using Citylane.Platform.Rendering;
@@ -32,10 +33,10 @@ public sealed class TutorialManager : Component
     {
         switch (name)
         {
-            case "rig": acnt = 1; break;
-            case "lef": acnt = 2; break;
-            case "up": acnt = 3; break;
-            case "dow": acnt = 4; break;
+            case Paths.Tutorial.Right: acnt = 1; break;
+            case Paths.Tutorial.Left: acnt = 2; break;
+            case Paths.Tutorial.Up: acnt = 3; break;
+            case Paths.Tutorial.Down: acnt = 4; break;
         }
         TutDir();
     }
@@ -51,8 +52,8 @@ public sealed class TutorialManager : Component
             _ => 0,
         };
         if (arow == 0) return; // no hint has been shown yet
-        var sw = HintWidth((int)Input.ScreenSize.X, (int)Input.ScreenSize.Y);
-        var sh = (int)Input.ScreenSize.Y;
+        var sw = HintWidth(Saturating.Truncate(Input.ScreenSize.X), Saturating.Truncate(Input.ScreenSize.Y));
+        var sh = Saturating.Truncate(Input.ScreenSize.Y);
         hand = Resources.LoadTexture("textures/tuto/move");
         switch (arow)
         {
@@ -87,10 +88,9 @@ public sealed class TutorialManager : Component
             var t = Input.GetTouch(0);
             if (t.Phase == TouchPhase.Moved)
             {
-                var a = (int)(t.Delta.X * 16);
-                var c = (int)(t.Delta.Y * 16);
-                var ax = Math.Abs(a);
-                var cx = Math.Abs(c);
+                // a move of any size, or none a number can tell, must not stop the game: the figures stop at the int range
+                var ax = Saturating.Abs(Saturating.Truncate(t.Delta.X * 16));
+                var cx = Saturating.Abs(Saturating.Truncate(t.Delta.Y * 16));
                 if ((ax > cx && ax >= 9) || (cx > ax && cx >= 9)) state = 0;
             }
         }

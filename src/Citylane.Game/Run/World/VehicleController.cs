@@ -1,4 +1,5 @@
 using System.Numerics;
+using Citylane.Game.Foundation;
 using Citylane.Platform;
 
 namespace Citylane.Game.Run.World;
@@ -13,7 +14,7 @@ public sealed class VehicleController : Component
 
     protected override void Start()
     {
-        var car = Object.FindChild("car");
+        var car = Object.FindChild(Paths.Blocks.Car);
         switch (Object.Tag)
         {
             case "fwd":
