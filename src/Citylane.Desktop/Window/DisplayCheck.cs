@@ -39,8 +39,11 @@ internal static class DisplayCheck
         var answered = connect(display) ?? SocketAnswers(display);
         return answered
             ? null
-            : $"no display to open the window on: nothing answers on DISPLAY={display} (no X server there); {HowToRunHeadless}";
+            : $"no display to open the window on: nothing answers on DISPLAY={Shown(display)} (no X server there); {HowToRunHeadless}";
     }
+
+    // a display name is a few characters; a value a page long is cut rather than repeated in full
+    private static string Shown(string display) => display.Length <= 80 ? display : $"{display[..80]}... ({display.Length} characters)";
 
     /// <summary>
     /// Without libX11 a local display (":N", "unix:N") is the socket /tmp/.X11-unix/XN, or its
