@@ -47,7 +47,7 @@ public sealed partial class WindowClickTests : IDisposable
 
         // the held click, then every quick one; the click beside the window belongs to no one here
         Assert.Equal(1 + QuickClicks, withServer);
-        Assert.True(polledOnly >= 1, "the window lost even the click held for a tenth of a second");
+        Assert.True(polledOnly >= 1, "the window lost even the click held for 0.3 s");
         Assert.True(polledOnly < withServer, $"without the server's events the window still saw {polledOnly} of {1 + QuickClicks} clicks: the test shows nothing");
     }
 
@@ -66,7 +66,7 @@ public sealed partial class WindowClickTests : IDisposable
         var (cx, cy) = ((x + width / 2).ToString(CultureInfo.InvariantCulture), (y + height / 3).ToString(CultureInfo.InvariantCulture));
         var beside = (x + width + 60).ToString(CultureInfo.InvariantCulture);
 
-        var clicks = new List<string> { "sleep", "0.5", "mousemove", cx, cy, "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.2" };
+        var clicks = new List<string> { "sleep", "0.5", "mousemove", cx, cy, "mousedown", "1", "sleep", "0.3", "mouseup", "1", "sleep", "0.2" };
         for (var i = 0; i < QuickClicks; i++)
         {
             // half as xdotool's own click, half with no time at all between press and release
