@@ -54,6 +54,7 @@ public static class GameProgram
             return ExitUsage;
         }
 
+        if (!options.Headless && !Window.DisplayCheck.Present(stderr)) return ExitCannotRun;
         var folder = DataFolder.Resolve(options.DataDir);
         using var data = DataFolder.Open(folder, stderr, out var problem);
         if (data == null)

@@ -9,6 +9,13 @@ namespace Citylane.Desktop.Window;
 /// (catching up), so keys and button changes wait here until a step takes them: every key press
 /// reaches exactly one step, the first one after it happened, and a quick click still gives a touch
 /// that begins in one step and ends in a later one.
+///
+/// The left button has two sources. The window's own poll (<see cref="ButtonDown"/>,
+/// <see cref="ButtonUp"/>) only samples whether the button is down, so a press and release that
+/// both fall between two polls are lost there. The X server's raw events
+/// (<see cref="ServerButton"/>) report every change in order; once they are heard
+/// (<see cref="HearsServerButtons"/>) they are the record and the window's samples, which can only
+/// repeat them a poll late, are left out, so no click counts twice.
 /// </summary>
 internal sealed class InputFeed
 {
@@ -22,15 +29,39 @@ internal sealed class InputFeed
 
     public bool Touching => touching;
 
+    /// <summary>Whether the server's raw button events reach <see cref="ServerButton"/>; set once, when the window opens.</summary>
+    public bool HearsServerButtons { get; set; }
+
+    /// <summary>Touches begun so far (the window reports it at exit).</summary>
+    public long TouchesBegun { get; private set; }
+
     public void KeyDown(Key key)
     {
         if (!pendingKeys.Contains(key)) pendingKeys.Add(key);
     }
 
     /// <summary>The left button went down at a window position with y growing upwards.</summary>
-    public void ButtonDown(Vector2 position) => QueueButton(true, position);
+    public void ButtonDown(Vector2 position)
+    {
+        if (!HearsServerButtons) QueueButton(true, position);
+    }
 
-    public void ButtonUp(Vector2 position) => QueueButton(false, position);
+    public void ButtonUp(Vector2 position)
+    {
+        if (!HearsServerButtons) QueueButton(false, position);
+    }
+
+    /// <summary>
+    /// A press or release the X server reported since the last poll. Raw events carry no position,
+    /// so <paramref name="position"/> is the pointer when they were read (y upwards): a press,
+    /// movement and release inside one poll is a tap there. A press beside the window went to
+    /// another program; a release anywhere ends a touch that began on the window.
+    /// </summary>
+    public void ServerButton(bool down, Vector2 position, bool overWindow)
+    {
+        if (down && !overWindow) return;
+        QueueButton(down, position);
+    }
 
     private void QueueButton(bool down, Vector2 position)
     {
@@ -55,6 +86,7 @@ internal sealed class InputFeed
             if (down)
             {
                 touching = true;
+                TouchesBegun++;
                 lastPosition = at;
                 input.AddTouch(new Touch(0, TouchPhase.Began, at, Vector2.Zero));
             }

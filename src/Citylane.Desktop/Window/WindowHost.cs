@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Citylane.Platform;
+using Citylane.Platform.Diagnostics;
 using Citylane.Platform.Input;
 using Citylane.Platform.Timing;
 using Raylib_cs;
@@ -12,6 +13,11 @@ namespace Citylane.Desktop.Window;
 /// the monitor's rate, and a drawn frame after each batch of steps (the 3D view, the canvases, then
 /// the immediate pass). The window is portrait and resizable; F11 toggles borderless fullscreen.
 /// Escape is a key of the game (back, pause), so it never closes the window.
+///
+/// Clicks: on X11 the left button is read from the server's raw events (<see cref="X11Buttons"/>)
+/// so that a click quicker than a frame still reaches the game; setting
+/// CITYLANE_SERVER_BUTTONS=0 goes back to the window's own polled state, which loses such clicks
+/// (the window tests compare the two).
 ///
 /// Sound: the engine is built before the window opens, so the program hands it
 /// <see cref="RaylibAudio.Open"/> as its audio backend; this host keeps that backend's streams fed
@@ -47,7 +53,8 @@ public static class WindowHost
             using var gpu = new GpuResources(log);
             using var text = new TextPainter(engine.Resources.Font, log);
             using var world = new Renderer3D(gpu, text, log);
-            var loop = new FrameLoop(session, gpu, text, world);
+            using var buttons = OpenServerButtons(log);
+            var loop = new FrameLoop(session, gpu, text, world, buttons);
             loop.Run();
             log.Info(loop.Summary());
         }
@@ -56,6 +63,19 @@ public static class WindowHost
             audio?.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    private static X11Buttons? OpenServerButtons(ILog log)
+    {
+        if (Environment.GetEnvironmentVariable("CITYLANE_SERVER_BUTTONS") == "0")
+        {
+            log.Info("clicks: the window's polled button only (CITYLANE_SERVER_BUTTONS=0)");
+            return null;
+        }
+        var buttons = X11Buttons.TryOpen(out var why);
+        // not a fault: the game plays on, only clicks quicker than a frame may go unseen
+        log.Info(buttons != null ? "clicks: read from the X server's raw button events" : $"clicks: the window's polled button only ({why})");
+        return buttons;
     }
 
     /// <summary>The window's keys the game knows; everything else stays with the window.</summary>
@@ -92,15 +112,20 @@ public static class WindowHost
         private readonly InputFeed input = new();
         private readonly FixedStepAccumulator steps = new(GameTime.FrameSeconds, 4);
         private readonly DrawPass drawPass;
+        private readonly X11Buttons? serverButtons;
+        private readonly List<bool> serverChanges = new();
+        private Vector2 pointer;
         private long framesDrawn;
         private long stepsRun;
         private double drawingSeconds;
         private readonly Stopwatch clock = new();
         private readonly List<string> shotPaths = new();
 
-        public FrameLoop(GameSession session, GpuResources gpu, TextPainter text, Renderer3D world)
+        public FrameLoop(GameSession session, GpuResources gpu, TextPainter text, Renderer3D world, X11Buttons? serverButtons)
         {
             this.session = session;
+            this.serverButtons = serverButtons;
+            input.HearsServerButtons = serverButtons != null;
             engine = session.Engine;
             audio = engine.Audio.Backend as RaylibAudio;
             this.world = world;
@@ -122,8 +147,6 @@ public static class WindowHost
                     var n = steps.Steps(now - last);
                     last = now;
                     var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                    var mouse = Raylib.GetMousePosition();
-                    var pointer = new Vector2(mouse.X, screen.Y - mouse.Y);
                     for (var i = 0; i < n && !session.Finished; i++)
                     {
                         input.FillStep(engine.Input, screen, pointer);
@@ -157,9 +180,26 @@ public static class WindowHost
             }
             var height = Raylib.GetScreenHeight();
             var mouse = Raylib.GetMousePosition();
-            var at = new Vector2(mouse.X, height - mouse.Y);
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.ButtonDown(at);
-            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ButtonUp(at);
+            pointer = new Vector2(mouse.X, height - mouse.Y);
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.ButtonDown(pointer);
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ButtonUp(pointer);
+            if (serverButtons != null) GatherServerButtons(height);
+        }
+
+        /// <summary>
+        /// The server's button changes since the last frame, placed at the pointer as the server
+        /// sees it now (the window's own pointer may not have heard of the latest movement yet).
+        /// </summary>
+        private void GatherServerButtons(int height)
+        {
+            serverChanges.Clear();
+            var onScreen = serverButtons!.Poll(serverChanges);
+            if (float.IsNaN(onScreen.X)) return;
+            var corner = Raylib.GetWindowPosition();
+            var inWindow = onScreen - corner;
+            var over = inWindow.X >= 0 && inWindow.Y >= 0 && inWindow.X < Raylib.GetScreenWidth() && inWindow.Y < height;
+            pointer = new Vector2(inWindow.X, height - inWindow.Y);
+            foreach (var down in serverChanges) input.ServerButton(down, pointer, over);
         }
 
         private void DrawFrame()
@@ -218,7 +258,8 @@ public static class WindowHost
             var seconds = clock.Elapsed.TotalSeconds;
             var fps = seconds > 0 ? framesDrawn / seconds : 0;
             var drawMs = framesDrawn > 0 ? drawingSeconds * 1000 / framesDrawn : 0;
-            return $"window: {framesDrawn} frames drawn in {seconds:F1} s ({fps:F0} per second, {drawMs:F1} ms each to draw and show), {stepsRun} logic steps";
+            return $"window: {framesDrawn} frames drawn in {seconds:F1} s ({fps:F0} per second, {drawMs:F1} ms each to draw and show), " +
+                $"{stepsRun} logic steps, {steps.DroppedSteps} catch-up steps dropped after stalls, {input.TouchesBegun} {(input.TouchesBegun == 1 ? "touch" : "touches")}";
         }
     }
 }

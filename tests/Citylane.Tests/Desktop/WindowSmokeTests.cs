@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
-using System.Diagnostics;
 using System.IO.Compression;
 using System.Numerics;
+using Citylane.Desktop;
 using Citylane.Desktop.Window;
 using Citylane.Platform.Input;
 using Citylane.Platform.Rendering;
@@ -13,11 +13,12 @@ using BoundingBox = Citylane.Platform.Rendering.BoundingBox;
 namespace Citylane.Tests.Desktop;
 
 /// <summary>
-/// The built program in a real window: it must open, draw the first scene and save a screenshot
-/// that shows something. Needs a display (CI runs it under Xvfb), so it only runs when
-/// CITYLANE_WINDOW_TESTS=1 is set; elsewhere it passes at once and says so in its output.
+/// The built program in a real window: it must open, draw the first scene, save a screenshot that
+/// shows something, and write its frame figures to the log at exit. Needs a display (CI runs it
+/// under Xvfb), so it is skipped unless CITYLANE_WINDOW_TESTS=1 is set.
 /// </summary>
 [Trait("Category", "Window")]
+[Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly ITestOutputHelper output;
@@ -41,49 +42,25 @@ public sealed class WindowSmokeTests : IDisposable
         }
     }
 
-    [Fact]
+    [WindowFact]
     public async Task The_program_draws_its_first_scene_into_a_screenshot()
     {
-        if (Environment.GetEnvironmentVariable("CITYLANE_WINDOW_TESTS") != "1")
-        {
-            output.WriteLine("not run: set CITYLANE_WINDOW_TESTS=1 with a display (or under xvfb-run) to open a window");
-            return;
-        }
         var data = Path.Combine(root, "data");
         var shot = Path.Combine(root, "shot.png");
-        var start = new ProcessStartInfo("dotnet")
-        {
-            WorkingDirectory = AppContext.BaseDirectory,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var a in new[] { "Citylane.dll", "--data-dir", data, "--frames", "90", "--screenshot", shot, "--scene", "1" })
-            start.ArgumentList.Add(a);
+        using var game = new ChildGame(["--data-dir", data, "--frames", "90", "--screenshot", shot, "--scene", "1"]);
 
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        // a safety net against a hung window, not a speed goal
-        using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(3));
-        try
-        {
-            await process.WaitForExitAsync(patience.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the program did not finish its 90 frames");
-        }
-        var err = await stderr;
-        output.WriteLine(await stdout);
-        output.WriteLine(err);
+        var code = await game.ExitCodeAsync(TimeSpan.FromMinutes(3));
+        output.WriteLine(game.Output);
 
-        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {err}");
+        Assert.True(code == 0, $"exit code {code}: {game.Output}");
         Assert.True(File.Exists(shot), "no screenshot was written");
         var image = Png.Read(File.ReadAllBytes(shot));
         Assert.Equal((540, 960), (image.Width, image.Height));
         var colours = image.DistinctColours();
         Assert.True(colours > 64, $"the screenshot looks blank: only {colours} distinct colours");
+        // the exit line: frames drawn, steps run, and the catch-up steps given up after stalls
+        var log = File.ReadAllText(Path.Combine(data, DataFolder.LogFileName));
+        Assert.Matches(@"window: \d+ frames drawn in .*, 90 logic steps, \d+ catch-up steps dropped after stalls", log);
     }
 }
 
@@ -324,6 +301,8 @@ public sealed class MeshSplitTests
 /// <summary>
 /// What the window saw between logic steps reaches the steps exactly once, in order, with every
 /// touch phase. A script is a list of window events and steps; each step prints what it got.
+/// "server" turns on the X server's raw button events, which "sdown" (on the window), "sout"
+/// (beside it) and "sup" report; "down" and "up" are the window's own polled button.
 /// </summary>
 public sealed class WindowInputTests
 {
@@ -357,6 +336,32 @@ public sealed class WindowInputTests
             ["down 1 1", "up 1 1", "down 2 2", "up 2 2", "step 2 2", "step 2 2", "step 2 2", "step 2 2", "step 2 2"],
             ["Began 1,1 +0,0", "Ended 1,1 +0,0", "Began 2,2 +0,0", "Ended 2,2 +0,0", ""]
         },
+        {
+            "a click inside one poll, heard from the server, is a tap at the pointer on consecutive steps",
+            ["server", "sdown 10 20", "sup 10 20", "step 10 20", "step 10 20", "step 10 20"],
+            ["Began 10,20 +0,0", "Ended 10,20 +0,0", ""]
+        },
+        {
+            "a click both sources saw counts once",
+            ["server", "sdown 10 20", "down 10 20", "step 10 20", "sup 10 20", "up 10 20", "step 10 20", "step 10 20"],
+            ["Began 10,20 +0,0", "Ended 10,20 +0,0", ""]
+        },
+        {
+            "the window's poll coming a frame late adds no second click",
+            ["server", "sdown 5 5", "sup 5 5", "step 5 5", "down 5 5", "step 5 5", "up 5 5", "step 5 5", "step 5 5"],
+            ["Began 5,5 +0,0", "Ended 5,5 +0,0", "", ""]
+        },
+        { "a click beside the window belongs to another program", ["server", "sout 600 20", "sup 600 20", "step 600 20"], [""] },
+        {
+            "a press on the window released beside it still ends there",
+            ["server", "sdown 10 20", "step 10 20", "sup 700 20", "step 700 20"],
+            ["Began 10,20 +0,0", "Ended 700,20 +690,0"]
+        },
+        {
+            "a drag begun and ended between two steps still moves (its release is where the swipe is read)",
+            ["server", "sdown 10 20", "sup 10 200", "step 10 200", "step 10 200", "step 10 200"],
+            ["Began 10,20 +0,0", "Ended 10,200 +0,180", ""]
+        },
     };
 
     [Theory]
@@ -376,6 +381,10 @@ public sealed class WindowInputTests
                 case "key": feed.KeyDown(Enum.Parse<Key>(w[1])); break;
                 case "down": feed.ButtonDown(at); break;
                 case "up": feed.ButtonUp(at); break;
+                case "server": feed.HearsServerButtons = true; break;
+                case "sdown": feed.ServerButton(true, at, overWindow: true); break;
+                case "sout": feed.ServerButton(true, at, overWindow: false); break;
+                case "sup": feed.ServerButton(false, at, overWindow: true); break;
                 case "step":
                     feed.FillStep(input, screen, at);
                     Assert.Equal(screen, input.ScreenSize);
@@ -386,6 +395,7 @@ public sealed class WindowInputTests
         }
 
         Assert.True(expected.SequenceEqual(seen), $"{why}: [{string.Join(" | ", seen)}]");
+        Assert.Equal(seen.Sum(s => s.Split("Began").Length - 1), feed.TouchesBegun);
     }
 
     private static string Describe(InputState input)
