@@ -36,7 +36,7 @@ public sealed class UiInput
             var over = HitTest(engine, point, screen);
             var b = pressed;
             Release();
-            if (b != null && b == over && b.Object.ActiveInHierarchy && !b.IsDestroyedInternal)
+            if (b != null && b == over && b.CanClick)
                 engine.Guard(b, static x => ((UiButton)x).Click());
         }
     }

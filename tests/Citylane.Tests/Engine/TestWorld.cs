@@ -14,7 +14,7 @@ using Citylane.Platform.Storage;
 /// </summary>
 internal sealed class TestWorld
 {
-    public TestWorld()
+    public TestWorld(bool strict = true)
     {
         Log = new TextLog(LogText);
         Engine = new Engine(new EngineServices
@@ -23,7 +23,7 @@ internal sealed class TestWorld
             Random = new SeededRandom(1234),
             Log = Log,
             Resources = Resources,
-            Strict = true,
+            Strict = strict,
         }, Scenes);
     }
 
