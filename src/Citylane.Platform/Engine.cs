@@ -32,6 +32,8 @@ public sealed class Engine
     private readonly List<Animator> animators = new();
     private readonly List<Component> drawers = new();
     private readonly SceneRegistry scenes;
+    private readonly HashSet<(Type, string)> copyReported = new();
+    private Action<Type, string>? reportCopy;
     private int pendingScene = -1;
     private int componentsRemoved;
     private bool buildingScene;
@@ -191,10 +193,16 @@ public sealed class Engine
     /// <summary>Creates a deep copy of a template, under <paramref name="parent"/> or as a root; its lifecycle begins at once.</summary>
     public SceneObject Instantiate(SceneObject template, SceneObject? parent = null)
     {
-        var copy = TemplateCloner.Clone(template);
+        var copy = TemplateCloner.Clone(template, reportCopy ??= ReportCopy);
         if (parent != null) copy.SetParent(parent);
         else AddRoot(copy);
         return copy;
+    }
+
+    /// <summary>What the template copier could not copy faithfully: once per component type and fault, a warning, or in strict mode a stop.</summary>
+    private void ReportCopy(Type componentType, string message)
+    {
+        if (copyReported.Add((componentType, message)) || Strict) RuleFault(message);
     }
 
     /// <summary>Instantiates the template registered under a resource path; null (logged once) when there is none.</summary>
