@@ -42,7 +42,7 @@ public abstract class Component
 
     private bool enabled = true;
 
-    /// <summary>A disabled component takes no Step, Start or Draw calls; messages still reach it.</summary>
+    /// <summary>A disabled component takes no Start, Step, animation advance, click or Draw (see the checks below); messages, trigger enters and delayed calls still reach it.</summary>
     public bool Enabled
     {
         get => enabled;
@@ -154,7 +154,7 @@ public abstract class Component
         var c = (Component)MemberwiseClone();
         c.Object = null!;
         c.handlers = handlers;
-        c.State = ComponentState.Detached;
+        c.State = ComponentState.Detached; // a copy begins a life of its own, whatever its original's
         return c;
     }
 
