@@ -92,11 +92,12 @@ public abstract class Component
     internal bool CanBeCalled => State != ComponentState.Destroyed && Object?.Engine != null;
 
     /// <summary>
-    /// It takes named messages: a switched-off component still does (the object's activity is the
-    /// sender's check), and so does one of a scene being woken that is not created yet, so a
-    /// Created hook may talk to any object of its scene; a template (not in a scene) does not.
+    /// It takes named messages once its object does (in a scene and active, see
+    /// <see cref="SceneObject.Deliver"/>): a switched-off component still does, and so does one of a
+    /// scene being woken that is not created yet, so a Created hook may talk to any object of its
+    /// scene; a destroyed one does not.
     /// </summary>
-    internal bool CanReceive => State != ComponentState.Destroyed && Object?.Engine != null;
+    internal bool CanReceive => State != ComponentState.Destroyed;
 
     // ---------------------------------------------------------------- hooks
 
