@@ -16,7 +16,7 @@ namespace Citylane.Platform;
 /// <summary>
 /// The base of every component. All hooks are optional; the engine calls them on its single thread.
 ///
-/// Life of a component:
+/// Life of a component (<see cref="State"/>, moved only by the engine):
 ///   Created      once, when its object is first active in an attached hierarchy (at once when
 ///                added to such an object; for a scene, after the whole scene is built).
 ///   Activated    right after Created, and each time the object becomes active again.
@@ -26,16 +26,9 @@ namespace Citylane.Platform;
 ///                its timed sequences stop here.
 ///   Destroyed    once, at the end of the frame in which its object was destroyed, or when a
 ///                scene load discards it.
-///
-/// Order of work inside one engine frame:
-///   1. pending Start calls (repeated until none are left, so objects created by a Start start too);
-///   2. button clicks from this frame's first touch;
-///   3. trigger enters, for every pair of volumes that began to overlap;
-///   4. Step of every started component whose object is active, in the order they were created;
-///   5. delayed calls and timed sequences that are due;
-///   6. animation state machines advance, applying their clips and calling their events;
-///   7. end of frame: destroyed objects are removed, then a requested scene load takes place.
-/// Drawing (the immediate pass of <see cref="Draw"/>) happens outside logic frames, by the host.
+/// What each step of a frame may call is decided by the checks below (<see cref="CanStep"/> and
+/// the rest), the only place those rules are written; the order of the steps is on
+/// <see cref="Platform.Engine.Frame"/>.
 /// </summary>
 public abstract class Component
 {
@@ -44,14 +37,12 @@ public abstract class Component
     /// <summary>The object this component is on.</summary>
     public SceneObject Object { get; internal set; } = null!;
 
-    internal bool IsCreated;
-    internal bool IsStarted;
-    internal bool StartQueued;
-    internal bool IsDestroyedInternal;
+    /// <summary>Where this component is in its life; the engine alone changes it.</summary>
+    public ComponentState State { get; internal set; }
 
     private bool enabled = true;
 
-    /// <summary>A disabled component takes no Step, Start or Draw calls; messages still reach it.</summary>
+    /// <summary>A disabled component takes no Start, Step, animation advance, click or Draw (see the checks below); messages, trigger enters and delayed calls still reach it.</summary>
     public bool Enabled
     {
         get => enabled;
@@ -65,6 +56,48 @@ public abstract class Component
     }
 
     internal HandlerTable Handlers => handlers ??= HandlerTable.For(GetType());
+
+    // ---------------------------------------------------------------- what each frame step may call
+
+    /// <summary>Created and not destroyed: its hooks have begun and not ended.</summary>
+    public bool IsLive => State is ComponentState.Created or ComponentState.StartQueued or ComponentState.Started;
+
+    public bool IsDestroyed => State == ComponentState.Destroyed;
+
+    /// <summary>Switched on and on an object active in the hierarchy.</summary>
+    private bool IsOn => enabled && Object.ActiveInHierarchy;
+
+    /// <summary>Its queued Start may run now; a Start still queued while switched off waits until it is switched on.</summary>
+    internal bool CanStart => State == ComponentState.StartQueued && IsOn;
+
+    /// <summary>It may be queued for its Start.</summary>
+    internal bool WantsStart => State == ComponentState.Created && Object.ActiveInHierarchy;
+
+    /// <summary>It takes this frame's Step.</summary>
+    internal bool CanStep => State == ComponentState.Started && IsOn;
+
+    /// <summary>An animator advances (and fires its events) from its creation on, not only once started.</summary>
+    internal bool CanAnimate => IsLive && IsOn;
+
+    /// <summary>It is told of trigger enters on its object, switched on or not (its volume decides whether there is an enter).</summary>
+    internal bool CanTrigger => IsLive;
+
+    /// <summary>A button may be clicked.</summary>
+    internal bool CanClick => IsLive && IsOn;
+
+    /// <summary>It draws in the immediate pass.</summary>
+    internal bool CanDraw => IsLive && IsOn;
+
+    /// <summary>Its delayed calls and sequences may run: they go on while it is inactive, and end with it.</summary>
+    internal bool CanBeCalled => State != ComponentState.Destroyed && Object?.Engine != null;
+
+    /// <summary>
+    /// It takes named messages once its object does (in a scene and active, see
+    /// <see cref="SceneObject.Deliver"/>): a switched-off component still does, and so does one of a
+    /// scene being woken that is not created yet, so a Created hook may talk to any object of its
+    /// scene; a destroyed one does not.
+    /// </summary>
+    internal bool CanReceive => State != ComponentState.Destroyed;
 
     // ---------------------------------------------------------------- hooks
 
@@ -122,7 +155,7 @@ public abstract class Component
         var c = (Component)MemberwiseClone();
         c.Object = null!;
         c.handlers = handlers;
-        c.IsCreated = c.IsStarted = c.StartQueued = c.IsDestroyedInternal = false;
+        c.State = ComponentState.Detached; // a copy begins a life of its own, whatever its original's
         return c;
     }
 

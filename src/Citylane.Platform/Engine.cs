@@ -11,14 +11,17 @@ using Citylane.Platform.Scene;
 using Citylane.Platform.Services;
 using Citylane.Platform.Storage;
 using Citylane.Platform.Timing;
+using Citylane.Platform.UI;
 
 namespace Citylane.Platform;
 
 /// <summary>
 /// One running game: the scene roots, every attached component, and the services components ask
 /// for (time, input, store, random numbers, the device clock, resources, audio, log). The hosts
-/// create one engine, feed it input and call <see cref="Frame"/> once per 1/60 s logic step; the
-/// order of work inside a frame is written at the top of <see cref="Component"/>.
+/// create one engine, feed it input, call <see cref="Frame"/> once per 1/60 s logic step and
+/// <see cref="Draw"/> once per drawn frame. The order of work inside a frame is written on
+/// <see cref="Frame"/>; what each of its steps may call is decided by the checks on
+/// <see cref="Component"/>; only this class moves a component's <see cref="Component.State"/>.
 /// </summary>
 public sealed class Engine
 {
@@ -29,6 +32,8 @@ public sealed class Engine
     private readonly List<Animator> animators = new();
     private readonly List<Component> drawers = new();
     private readonly SceneRegistry scenes;
+    private readonly HashSet<(Type, string)> copyReported = new();
+    private Action<Type, string>? reportCopy;
     private int pendingScene = -1;
     private int componentsRemoved;
     private bool buildingScene;
@@ -151,7 +156,7 @@ public sealed class Engine
     {
         if (!o.ActiveSelf) return;
         for (var i = 0; i < o.Components.Count; i++)
-            if (!o.Components[i].IsCreated) Awaken(o.Components[i]);
+            if (o.Components[i].State == ComponentState.Detached) Awaken(o.Components[i]);
         for (var i = 0; i < o.Children.Count; i++) WakeUncreated(o.Children[i]);
     }
 
@@ -188,10 +193,16 @@ public sealed class Engine
     /// <summary>Creates a deep copy of a template, under <paramref name="parent"/> or as a root; its lifecycle begins at once.</summary>
     public SceneObject Instantiate(SceneObject template, SceneObject? parent = null)
     {
-        var copy = TemplateCloner.Clone(template);
+        var copy = TemplateCloner.Clone(template, reportCopy ??= ReportCopy);
         if (parent != null) copy.SetParent(parent);
         else AddRoot(copy);
         return copy;
+    }
+
+    /// <summary>What the template copier could not copy faithfully: once per component type and fault, a warning, or in strict mode a stop.</summary>
+    private void ReportCopy(Type componentType, string message)
+    {
+        if (copyReported.Add((componentType, message)) || Strict) RuleFault(message);
     }
 
     /// <summary>Instantiates the template registered under a resource path; null (logged once) when there is none.</summary>
@@ -212,7 +223,28 @@ public sealed class Engine
 
     // ---------------------------------------------------------------- frame
 
-    /// <summary>Runs one logic frame.</summary>
+    /// <summary>
+    /// Runs one logic frame. Its order of work, written here only:
+    ///   1. pending Start calls (<see cref="Component.CanStart"/>), repeated until none are left, so
+    ///      objects created by a Start start too;
+    ///   2. button clicks from this frame's first touch (<see cref="Component.CanClick"/>);
+    ///   3. trigger enters, for every pair of volumes that began to overlap (<see cref="Component.CanTrigger"/>);
+    ///   4. Step of every started component whose object is active, in the order they were
+    ///      registered (<see cref="Component.CanStep"/>); what appears during the frame starts next frame;
+    ///   5. delayed calls and timed sequences that are due (<see cref="Component.CanBeCalled"/>);
+    ///   6. animation state machines advance, applying their clips and calling their events
+    ///      (<see cref="Component.CanAnimate"/>); machines added by an event move from the next frame;
+    ///   7. audio: every sound source counts its clips down on unscaled time (not while the global
+    ///      pause holds), so "is playing" answers the same with or without a sound device;
+    ///   8. end of frame: destroyed objects are removed (Deactivated, then Destroyed hooks), the
+    ///      frame lists are compacted, time moves on, then a requested scene load takes place
+    ///      (every root not kept across loads is destroyed, trigger pairs are forgotten, the new
+    ///      scene is built whole and only then woken: Created and Activated, Start next frame);
+    ///   9. this frame's input is cleared.
+    /// Named messages, sent from any of these steps, run at once inside the sender's step.
+    /// A fault inside any hook or handler is logged and counted and the frame goes on; in strict
+    /// mode it stops the program. Drawing is <see cref="Draw"/>, called by the host between frames.
+    /// </summary>
     public void Frame()
     {
         RunStarts();
@@ -220,17 +252,24 @@ public sealed class Engine
         Triggers.Step(this);
         RunSteps();
         Scheduler.Step(this);
-        // index loop: an animation event may add animated objects; they move from the next frame
-        var animated = animators.Count;
-        for (var i = 0; i < animated; i++)
-        {
-            var a = animators[i];
-            if (a.Enabled && a.Object.ActiveInHierarchy && !a.IsDestroyedInternal)
-                Guard(a, static c => ((Animator)c).Advance(c.Object.Engine!.Time.DeltaTime));
-        }
+        RunAnimators();
         Audio.Step();
         EndOfFrame();
         Input.EndFrame();
+    }
+
+    /// <summary>
+    /// The immediate drawing pass of a drawn frame, after the 3D view and the canvases: the Draw
+    /// hook of every component that may draw (<see cref="Component.CanDraw"/>), in the order they
+    /// were registered, each guarded like any other hook.
+    /// </summary>
+    public void Draw(IImmediateDraw target)
+    {
+        for (var i = 0; i < drawers.Count; i++)
+        {
+            var c = drawers[i];
+            if (c.CanDraw) Guard(c, target, static (x, t) => x.Draw(t));
+        }
     }
 
     private void RunStarts()
@@ -238,10 +277,13 @@ public sealed class Engine
         while (startQueue.Count > 0)
         {
             var c = startQueue.Dequeue();
-            c.StartQueued = false;
-            if (c.IsStarted || c.IsDestroyedInternal) continue;
-            if (!c.Enabled || !c.Object.ActiveInHierarchy) continue; // queued again when it becomes active
-            c.IsStarted = true;
+            if (c.State != ComponentState.StartQueued) continue; // destroyed while it waited
+            if (!c.CanStart)
+            {
+                c.State = ComponentState.Created; // queued again when it is switched on or its object comes back
+                continue;
+            }
+            c.State = ComponentState.Started;
             Guard(c, static x => x.Start());
         }
     }
@@ -252,8 +294,19 @@ public sealed class Engine
         for (var i = 0; i < count; i++)
         {
             var c = steppers[i];
-            if (!c.IsStarted || !c.Enabled || c.IsDestroyedInternal || !c.Object.ActiveInHierarchy) continue;
-            Guard(c, static x => x.Step());
+            if (c.CanStep) Guard(c, static x => x.Step());
+        }
+    }
+
+    private void RunAnimators()
+    {
+        // index loop over the count at the start: an animation event may add animated objects
+        var animated = animators.Count;
+        var dt = Time.DeltaTime;
+        for (var i = 0; i < animated; i++)
+        {
+            var a = animators[i];
+            if (a.CanAnimate) Guard(a, dt, static (c, t) => ((Animator)c).Advance(t));
         }
     }
 
@@ -272,9 +325,9 @@ public sealed class Engine
 
     private void Compact()
     {
-        steppers.RemoveAll(static c => c.IsDestroyedInternal);
-        animators.RemoveAll(static c => c.IsDestroyedInternal);
-        drawers.RemoveAll(static c => c.IsDestroyedInternal);
+        steppers.RemoveAll(static c => c.IsDestroyed);
+        animators.RemoveAll(static c => c.IsDestroyed);
+        drawers.RemoveAll(static c => c.IsDestroyed);
         Triggers.Compact();
         Audio.Compact();
         componentsRemoved = 0;
@@ -289,10 +342,89 @@ public sealed class Engine
         }
         catch (Exception e) when (e is not StrictFaultException)
         {
-            Errors++;
-            Log.Error($"fault in {c.GetType().Name} on '{c.Object.Path}' at frame {Time.FrameCount}: {e}");
-            if (Strict) throw new StrictFaultException(c, e);
+            Fault(c, e);
         }
+    }
+
+    /// <summary>Runs a component hook with one value (a static lambda and a value, so the call needs no closure).</summary>
+    internal void Guard<T>(Component c, T value, Action<Component, T> hook)
+    {
+        try
+        {
+            hook(c, value);
+        }
+        catch (Exception e) when (e is not StrictFaultException)
+        {
+            Fault(c, e);
+        }
+    }
+
+    /// <summary>Moves a timed sequence on, guarded; false when it has ended or faulted.</summary>
+    internal bool GuardMoveNext(Component owner, System.Collections.IEnumerator body)
+    {
+        try
+        {
+            return body.MoveNext();
+        }
+        catch (Exception e) when (e is not StrictFaultException)
+        {
+            Fault(owner, e);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Runs the handler of a named message on one component, whoever sent it (a component, a
+    /// button, a delayed call, an animation event, a script): a fault inside it is logged and
+    /// counted like a fault in any hook, and a refused argument is counted by <see cref="Messages"/>
+    /// and logged once per name. Either stops the program in strict mode.
+    /// </summary>
+    internal DeliveryResult Call(Component c, string name, in MessageArg arg)
+    {
+        DeliveryResult result;
+        try
+        {
+            result = c.Handlers.TryInvoke(c, name, arg);
+        }
+        catch (Exception e) when (e is not StrictFaultException)
+        {
+            Fault(c, e, name);
+            return DeliveryResult.Delivered;
+        }
+        if (result == DeliveryResult.Refused) Refuse(c, name, arg);
+        return result;
+    }
+
+    private void Refuse(Component c, string name, in MessageArg arg)
+    {
+        var what = $"message '{name}' {Describe(arg)} refused by {c.GetType().Name} on '{c.Object.Path}', whose handler takes {c.Handlers.Takes(name)}";
+        if (Messages.NoteRefused(name)) Log.Warn($"{what} (frame {Time.FrameCount}; later refusals of '{name}' are only counted)");
+        if (Strict) throw new StrictFaultException(what);
+    }
+
+    private static string Describe(in MessageArg arg) => arg.Kind switch
+    {
+        MessageArgKind.None => "without an argument",
+        MessageArgKind.Int => "with an int",
+        MessageArgKind.IntArray => "with an int array",
+        MessageArgKind.String => "with a string",
+        _ => $"with {(arg.Reference == null ? "null" : "a " + arg.Reference.GetType().Name)}",
+    };
+
+    /// <summary>Logs and counts a fault inside a component; in strict mode it stops the program.</summary>
+    internal void Fault(Component c, Exception e, string? handler = null)
+    {
+        Errors++;
+        var where = handler == null ? "" : $" handling '{handler}'";
+        Log.Error($"fault in {c.GetType().Name} on '{c.Object?.Path}'{where} at frame {Time.FrameCount}: {e}");
+        if (Strict) throw new StrictFaultException(c, e);
+    }
+
+    /// <summary>A fault of the engine's own rules (not inside a component): logged, and in strict mode it stops the program.</summary>
+    internal void RuleFault(string message)
+    {
+        Log.Warn(message);
+        if (Strict) throw new StrictFaultException(message);
     }
 
     // ---------------------------------------------------------------- attachment and lifecycle
@@ -348,11 +480,11 @@ public sealed class Engine
 
     private void Awaken(Component c)
     {
-        if (c.IsDestroyedInternal || c.Object.IsDestroying && c.IsCreated) return;
-        if (buildingScene && !c.IsCreated) return; // woken once the scene is whole
-        if (!c.IsCreated)
+        if (c.IsDestroyed || c.Object.IsDestroying && c.State != ComponentState.Detached) return;
+        if (buildingScene && c.State == ComponentState.Detached) return; // woken once the scene is whole
+        if (c.State == ComponentState.Detached)
         {
-            c.IsCreated = true;
+            c.State = ComponentState.Created;
             Guard(c, static x => x.Created());
         }
         if (!c.Object.ActiveInHierarchy) return; // Created deactivated it
@@ -362,8 +494,8 @@ public sealed class Engine
 
     internal void QueueStart(Component c)
     {
-        if (c.IsStarted || c.StartQueued || !c.IsCreated || c.IsDestroyedInternal || !c.Object.ActiveInHierarchy) return;
-        c.StartQueued = true;
+        if (!c.WantsStart) return;
+        c.State = ComponentState.StartQueued;
         startQueue.Enqueue(c);
     }
 
@@ -379,7 +511,7 @@ public sealed class Engine
         for (var i = 0; i < o.Components.Count; i++)
         {
             var c = o.Components[i];
-            if (!c.IsCreated) continue;
+            if (!c.IsLive) continue;
             Scheduler.StopSequences(c);
             Guard(c, static x => x.Deactivated());
         }
@@ -437,9 +569,9 @@ public sealed class Engine
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.IsDestroyedInternal) continue;
-            if (c.IsCreated) Guard(c, static y => y.Destroyed());
-            c.IsDestroyedInternal = true;
+            if (c.IsDestroyed) continue;
+            if (c.IsLive) Guard(c, static y => y.Destroyed());
+            c.State = ComponentState.Destroyed;
             Scheduler.Forget(c);
             componentsRemoved++;
         }

@@ -1,3 +1,5 @@
+using Citylane.Platform.Scene;
+
 namespace Citylane.Platform.Animation;
 
 /// <summary>What a track drives on its target object.</summary>
@@ -25,6 +27,7 @@ public readonly record struct Keyframe(float Time, float Value, Ease Ease = Ease
 /// the property has when the state starts, so a move begins where the object already is
 /// (a lane change started in the middle of another one glides instead of jumping).
 /// </summary>
+[SharedByCopies] // read-only once built: every template copy shares it
 public sealed record Track(string Path, TrackProperty Property, Keyframe[] Keys, bool FromCurrent = false)
 {
     public float Evaluate(float t, float firstValue)
@@ -57,6 +60,7 @@ public sealed record Track(string Path, TrackProperty Property, Keyframe[] Keys,
 /// <summary>At <see cref="Time"/> seconds into the clip, the named handler runs on the animated object.</summary>
 public readonly record struct AnimationEvent(float Time, string Handler);
 
+[SharedByCopies] // read-only once built: every template copy shares it
 public sealed class AnimationClip
 {
     public AnimationClip(string name, float length, IReadOnlyList<Track>? tracks = null, IReadOnlyList<AnimationEvent>? events = null)
@@ -73,6 +77,7 @@ public sealed class AnimationClip
     public IReadOnlyList<AnimationEvent> Events { get; }
 }
 
+[SharedByCopies] // read-only once built: every template copy shares it
 public sealed record AnimationState(string Name, AnimationClip Clip, float Speed = 1f, bool Loop = false);
 
 /// <summary>
@@ -84,6 +89,7 @@ public sealed record AnimationState(string Name, AnimationClip Clip, float Speed
 public sealed record Transition(string From, string To, string? Trigger = null, bool AtEnd = false);
 
 /// <summary>The data of one state machine: its states, the state it starts in and its transitions.</summary>
+[SharedByCopies] // read-only once built: every template copy shares it
 public sealed class AnimatorDefinition
 {
     private readonly Dictionary<string, AnimationState> states = new(StringComparer.Ordinal);

@@ -58,16 +58,6 @@ public sealed class Animator : Component
 
     public void ResetTrigger(string name) => triggers.Remove(name);
 
-    protected internal override void Cloned()
-    {
-        triggers = new List<string>(triggers);
-        bindings = new Dictionary<AnimationClip, Scene.SceneObject?[]>();
-        // a copy of a playing machine plays on: its bound targets were already pointed into the copy
-        if (current != null) bindings[current.Clip] = bound;
-        else bound = [];
-        startValues = (float[])startValues.Clone();
-    }
-
     protected internal override void Created()
     {
         if (current == null && needsStart && Definition?.DefaultState is { } d) Enter(Definition.Find(d)!);

@@ -31,7 +31,13 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying => mainLeft > 0 || shots.Count > 0;
 
-    protected internal override void Cloned() => shots = new List<(int, float)>();
+    /// <summary>A copy of a playing source is silent: the voices it would point at are the original's.</summary>
+    protected internal override void Cloned()
+    {
+        mainLeft = 0;
+        mainVoice = -1;
+        shots.Clear();
+    }
 
     protected internal override void Start()
     {

@@ -42,7 +42,7 @@ public sealed class AudioSystem(IAudioBackend backend, GameTime time)
     {
         for (var i = sources.Count - 1; i >= 0; i--)
         {
-            if (!sources[i].IsDestroyedInternal) continue;
+            if (!sources[i].IsDestroyed) continue;
             sources[i].StopAll();
             sources.RemoveAt(i);
         }

@@ -1,3 +1,5 @@
+using Citylane.Platform.Scene;
+
 namespace Citylane.Platform.Messaging;
 
 public enum MessageArgKind : byte { None, Int, IntArray, String, Object }
@@ -6,6 +8,7 @@ public enum MessageArgKind : byte { None, Int, IntArray, String, Object }
 /// The one optional argument of a named message, carried in a struct so that sending a message
 /// allocates nothing: an integer inline, anything else as a reference.
 /// </summary>
+[SharedByCopies] // a value to send: copies of a button share what it refers to
 public readonly struct MessageArg
 {
     private MessageArg(MessageArgKind kind, int value, object? reference)

@@ -27,7 +27,7 @@ public sealed class TriggerSystem
         all.Add(t);
     }
 
-    internal void Compact() => all.RemoveAll(static t => t.IsDestroyedInternal);
+    internal void Compact() => all.RemoveAll(static t => t.IsDestroyed);
 
     internal void Clear()
     {
@@ -40,7 +40,7 @@ public sealed class TriggerSystem
         live.Clear();
         foreach (var t in all)
         {
-            if (!t.ColliderEnabled || t.IsDestroyedInternal || t.Object.IsDestroying || !t.Object.ActiveInHierarchy) continue;
+            if (!Usable(t)) continue;
             t.WorldBounds = t.ComputeWorldBounds();
             t.RootCache = t.Object.Root;
             live.Add(t);
@@ -98,15 +98,10 @@ public sealed class TriggerSystem
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (!c.IsStarted && !c.IsCreated) continue;
-            reporting = other;
-            engine.Guard(c, static x => x.TriggerEnter(reporting!));
+            if (c.CanTrigger) engine.Guard(c, other, static (x, o) => x.TriggerEnter(o));
         }
     }
 
-    // the other volume of the report under way, so the guarded call needs no closure
-    [ThreadStatic] private static TriggerBox? reporting;
-
     private static bool Usable(TriggerBox t) =>
-        t.ColliderEnabled && !t.IsDestroyedInternal && !t.Object.IsDestroying && t.Object.ActiveInHierarchy;
+        t.ColliderEnabled && !t.IsDestroyed && !t.Object.IsDestroying && t.Object.ActiveInHierarchy;
 }

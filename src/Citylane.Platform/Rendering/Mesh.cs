@@ -1,4 +1,5 @@
 using System.Numerics;
+using Citylane.Platform.Scene;
 
 namespace Citylane.Platform.Rendering;
 
@@ -7,6 +8,7 @@ namespace Citylane.Platform.Rendering;
 /// coordinates and a triangle index list. The window host uploads it to the GPU on first use and
 /// keeps the upload in <see cref="HostHandle"/>; headless hosts never touch it.
 /// </summary>
+[SharedByCopies] // read-only once built: every template copy shares it
 public sealed class Mesh
 {
     public Mesh(string name, Vector3[] positions, Vector3[] normals, Rgba[] colors, Vector2[] uvs, int[] indices)

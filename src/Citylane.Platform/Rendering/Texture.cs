@@ -1,9 +1,12 @@
+using Citylane.Platform.Scene;
+
 namespace Citylane.Platform.Rendering;
 
 /// <summary>
 /// An RGBA image held in memory, row by row from the top. Textures are made in code by the
 /// content project; the window host uploads them on first use into <see cref="HostHandle"/>.
 /// </summary>
+[SharedByCopies] // read-only once built: every template copy shares it
 public sealed class Texture
 {
     public Texture(string name, int width, int height, Rgba[] pixels, bool smooth = true, bool repeat = false)

@@ -223,9 +223,11 @@ public sealed class SceneObject
     // ---------------------------------------------------------------- messages
 
     /// <summary>
-    /// Runs the handler of that name at once on every component of this object that has one.
-    /// An object that is not active in the hierarchy takes no messages (they have no effect), the
-    /// same as a name that no component handles.
+    /// Runs the handler of that name at once on every component of this object that has one (see
+    /// <see cref="HandlerTable"/> for what a handler is and which arguments it refuses). An object
+    /// that is not active in the hierarchy, or not in a scene (a template), takes no messages (they
+    /// have no effect), the same as a name that no component handles. A fault inside a handler is
+    /// logged and counted by the engine and does not reach the sender (except in strict mode).
     /// </summary>
     public void SendMessage(string name) => Deliver(name, MessageArg.None);
     public void SendMessage(string name, int value) => Deliver(name, MessageArg.Of(value));
@@ -236,13 +238,14 @@ public sealed class SceneObject
 
     public void Deliver(string name, in MessageArg arg)
     {
-        if (!ActiveInHierarchy) return;
-        Engine?.Messages.Record(this, name, arg);
+        var engine = Engine;
+        if (engine == null || !ActiveInHierarchy) return;
+        engine.Messages.Record(this, name, arg);
         // index loop: a handler may add components to this object
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            c.Handlers.TryInvoke(c, name, arg);
+            if (c.CanReceive) engine.Call(c, name, arg);
         }
     }
 

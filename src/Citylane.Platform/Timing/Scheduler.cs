@@ -86,8 +86,8 @@ public sealed class Scheduler
                 calls.RemoveAt(i);
                 i--;
                 count--;
-                if (c.Target.IsDestroyedInternal) continue;
-                e.Guard(c.Target, t => t.Handlers.TryInvoke(t, c.Handler, Messaging.MessageArg.None));
+                if (!c.Target.CanBeCalled) continue;
+                e.Call(c.Target, c.Handler, Messaging.MessageArg.None);
             }
         }
 
@@ -99,7 +99,7 @@ public sealed class Scheduler
         for (var i = 0; i < sequences.Count; i++)
         {
             var s = sequences[i];
-            if (s.Stopped || s.Owner.IsDestroyedInternal) continue;
+            if (s.Stopped || !s.Owner.CanBeCalled) continue;
             if (e.Time.FrameCount < s.ResumeFrame || now + 1e-9 < s.ResumeAt) continue;
             if (!Advance(s)) s.Stopped = true;
         }
@@ -111,9 +111,7 @@ public sealed class Scheduler
     {
         var e = s.Owner.Object.Engine;
         if (e == null) return false;
-        var more = false;
-        e.Guard(s.Owner, _ => more = s.Body.MoveNext());
-        if (!more || s.Stopped) return false;
+        if (!e.GuardMoveNext(s.Owner, s.Body) || s.Stopped) return false;
         var t = e.Time;
         // waits are measured from the start of the next frame, the earliest moment they can end
         s.ResumeFrame = t.FrameCount + 1;

@@ -36,7 +36,7 @@ public sealed class UiInput
             var over = HitTest(engine, point, screen);
             var b = pressed;
             Release();
-            if (b != null && b == over && b.Object.ActiveInHierarchy && !b.IsDestroyedInternal)
+            if (b != null && b == over && b.CanClick)
                 engine.Guard(b, static x => ((UiButton)x).Click());
         }
     }
@@ -69,7 +69,7 @@ public sealed class UiInput
             {
                 var button = child.GetComponent<UiButton>();
                 var image = child.GetComponent<UiImage>();
-                if (button is { Interactable: true, Enabled: true }) hit = button;
+                if (button is { Interactable: true, CanClick: true }) hit = button;
                 else if (image is { BlocksClicks: true, Enabled: true } && image.Color.A > 0) hit = null;
             }
             Walk(child, r, scale * child.LocalScale.X, point, ref hit);

@@ -11,7 +11,7 @@ public sealed class AnimatorTests
 
     private sealed class Listener : Probe
     {
-        public Action? OnSpawn;
+        [SharedByCopies] public Action? OnSpawn;
 
         public void Footstep() => Note("Footstep");
         public void Blink() => Note("Blink");

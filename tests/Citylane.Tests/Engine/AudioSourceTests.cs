@@ -73,3 +73,40 @@ public sealed class AudioSourceTests
         Assert.Equal(["coin", "whoosh", "horn", "coin"], w.Engine.Audio.Played);
     }
 }
+
+public sealed class AudioSourceCopyTests
+{
+    private sealed class Voices : IAudioBackend
+    {
+        public readonly List<int> Stopped = new();
+        private int next;
+
+        public int Play(AudioClip clip, float volume, bool loop) => ++next;
+        public void Stop(int voice) => Stopped.Add(voice);
+        public void SetVolume(int voice, float volume) { }
+        public void SetPaused(bool paused) { }
+    }
+
+    [Fact]
+    public void A_copy_of_a_playing_source_is_silent_and_never_stops_the_originals_voice()
+    {
+        var w = new TestWorld();
+        var voices = new Voices();
+        w.Engine.Audio.UseBackend(voices);
+        var speaker = w.Root("speaker");
+        var s = speaker.AddComponent<AudioSource>();
+        s.Clip = new AudioClip("horn", new float[8000], 8000);
+        s.Loop = true;
+        s.Play();
+        s.PlayOneShot(new AudioClip("coin", new float[800], 8000));
+
+        var copy = w.Engine.Instantiate(speaker).GetComponent<AudioSource>()!;
+        Assert.False(copy.IsPlaying);
+        copy.Stop();
+        w.Engine.Destroy(copy.Object);
+        w.Frames(1);
+
+        Assert.Empty(voices.Stopped);
+        Assert.True(s.IsPlaying);
+    }
+}

@@ -57,48 +57,82 @@ public sealed class MessageTests
         Assert.Equal(["s:Start@0", "s:Step@0", "before", "r:Ping@0", "e:Ping@0", "after"], w.Journal.Entries);
     }
 
-    // kinds: none, int, ints, string, object (a scene object named "coin"), nullobject
-    [Theory]
-    [InlineData("Ping", "none", "Ping")]
-    [InlineData("Ping", "int", "Ping")]
-    [InlineData("AddScore", "int", "AddScore(5)")]
-    [InlineData("AddScore", "none", "AddScore(0)")]
-    [InlineData("AddScore", "string", "")]
-    [InlineData("AddScore", "object", "")]
-    [InlineData("Named", "string", "Named(go)")]
-    [InlineData("Named", "none", "Named(null)")]
-    [InlineData("Named", "int", "")]
-    [InlineData("Named", "ints", "")]
-    [InlineData("Lanes", "ints", "Lanes(0,2)")]
-    [InlineData("Lanes", "string", "")]
-    [InlineData("Hit", "object", "Hit(coin)")]
-    [InlineData("Hit", "nullobject", "Hit(null)")]
-    [InlineData("Hit", "string", "")]
-    [InlineData("Anything", "string", "Anything(go)")]
-    [InlineData("Anything", "object", "Anything(coin)")]
-    [InlineData("NobodyHandlesThis", "none", "")]
-    [InlineData("NobodyHandlesThis", "int", "")]
-    public void The_argument_reaches_a_handler_only_when_it_fits_the_parameter(string name, string kind, string expected)
+    private static void Send(SceneObject target, string name, string kind)
     {
-        var w = new TestWorld();
-        var target = w.Root("target");
-        w.Probe<Receiver>(target, "r");
-        var coin = new SceneObject("coin");
-
         switch (kind)
         {
             case "none": target.SendMessage(name); break;
             case "int": target.SendMessage(name, 5); break;
             case "ints": target.SendMessage(name, [0, 2]); break;
             case "string": target.SendMessage(name, "go"); break;
-            case "object": target.SendMessage(name, coin); break;
+            case "object": target.SendMessage(name, new SceneObject("coin")); break;
             case "nullobject": target.SendMessage(name, (SceneObject?)null); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind));
         }
+    }
+
+    // kinds: none, int, ints, string, object (a scene object named "coin"), nullobject
+    [Theory]
+    [InlineData("Ping", "none", "Ping")]
+    [InlineData("Ping", "int", "Ping")]
+    [InlineData("AddScore", "int", "AddScore(5)")]
+    [InlineData("Named", "string", "Named(go)")]
+    [InlineData("Named", "nullobject", "Named(null)")]
+    [InlineData("Lanes", "ints", "Lanes(0,2)")]
+    [InlineData("Hit", "object", "Hit(coin)")]
+    [InlineData("Hit", "nullobject", "Hit(null)")]
+    [InlineData("Anything", "string", "Anything(go)")]
+    [InlineData("Anything", "object", "Anything(coin)")]
+    [InlineData("NobodyHandlesThis", "none", "")]
+    [InlineData("NobodyHandlesThis", "int", "")]
+    public void An_argument_that_fits_reaches_the_handler(string name, string kind, string expected)
+    {
+        var w = new TestWorld();
+        var target = w.Root("target");
+        w.Probe<Receiver>(target, "r");
+
+        Send(target, name, kind);
 
         Assert.Equal(expected.Length == 0 ? [] : new[] { $"r:{expected}@0" }, w.Journal.Entries);
-        Assert.Equal(0, w.Engine.Errors);
+        Assert.Equal((0, 0), (w.Engine.Errors, w.Engine.Messages.Refused));
         Assert.Empty(w.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData("AddScore", "none")]
+    [InlineData("AddScore", "string")]
+    [InlineData("AddScore", "object")]
+    [InlineData("Named", "none")]
+    [InlineData("Named", "int")]
+    [InlineData("Named", "ints")]
+    [InlineData("Lanes", "string")]
+    [InlineData("Lanes", "none")]
+    [InlineData("Hit", "string")]
+    [InlineData("Hit", "int")]
+    [InlineData("Anything", "none")]
+    [InlineData("Anything", "int")]
+    public void A_missing_or_wrong_kind_of_argument_is_refused_counted_and_logged_once_per_name(string name, string kind)
+    {
+        var w = new TestWorld(strict: false);
+        var target = w.Root("target");
+        w.Probe<Receiver>(target, "r");
+
+        Send(target, name, kind);
+        Send(target, name, kind);
+        target.SendMessage("Ping"); // the component goes on taking what fits
+
+        Assert.Equal(["r:Ping@0"], w.Journal.Entries);
+        Assert.Equal(2, w.Engine.Messages.Refused);
+        Assert.Equal(2, w.Engine.Messages.RefusedByName[name]);
+        Assert.Equal(0, w.Engine.Errors);
+        var line = Assert.Single(w.Log.Lines);
+        Assert.Contains($"'{name}'", line);
+        Assert.Contains("refused by Receiver on 'target'", line);
+
+        var strict = new TestWorld();
+        var other = strict.Root("target");
+        strict.Probe<Receiver>(other, "r");
+        Assert.Throws<StrictFaultException>(() => Send(other, name, kind));
     }
 
     [Theory]

@@ -14,7 +14,7 @@ using Citylane.Platform.Storage;
 /// </summary>
 internal sealed class TestWorld
 {
-    public TestWorld()
+    public TestWorld(bool strict = true)
     {
         Log = new TextLog(LogText);
         Engine = new Engine(new EngineServices
@@ -23,7 +23,7 @@ internal sealed class TestWorld
             Random = new SeededRandom(1234),
             Log = Log,
             Resources = Resources,
-            Strict = true,
+            Strict = strict,
         }, Scenes);
     }
 
@@ -70,7 +70,7 @@ internal sealed class Journal
 /// <summary>A component that notes what happens to it as "label:what@frame".</summary>
 internal abstract class Probe : Component
 {
-    public Journal Journal = null!;
+    [SharedByCopies] public Journal Journal = null!;
     public string Label = "";
 
     protected void Note(string what) =>
@@ -80,8 +80,8 @@ internal abstract class Probe : Component
 /// <summary>Notes every lifecycle hook, and runs optional extra work in Start and Step.</summary>
 internal sealed class Life : Probe
 {
-    public Action<Life>? OnStart;
-    public Action<Life>? OnStep;
+    [SharedByCopies] public Action<Life>? OnStart;
+    [SharedByCopies] public Action<Life>? OnStep;
 
     protected internal override void Created() => Note("Created");
 
