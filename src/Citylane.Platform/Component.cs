@@ -34,7 +34,8 @@ namespace Citylane.Platform;
 ///   4. Step of every started component whose object is active, in the order they were created;
 ///   5. delayed calls and timed sequences that are due;
 ///   6. animation state machines advance, applying their clips and calling their events;
-///   7. end of frame: destroyed objects are removed, then a requested scene load takes place.
+///   7. end of frame: destroyed objects are removed, then a requested scene load takes place;
+///   8. the store commits the frame's writes (and those made since the last frame) as one change.
 /// Drawing (the immediate pass of <see cref="Draw"/>) happens outside logic frames, by the host.
 /// </summary>
 public abstract class Component

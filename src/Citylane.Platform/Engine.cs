@@ -231,6 +231,7 @@ public sealed class Engine
         Audio.Step();
         EndOfFrame();
         Input.EndFrame();
+        Store.Commit();
     }
 
     private void RunStarts()

@@ -1,11 +1,13 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Citylane.Platform.Storage;
 
 /// <summary>
 /// The saved state on disk: one SQLite file, <c>store.db</c>, in the data folder, with a table of
-/// integers and a table of strings. Each Set is its own transaction, committed before it returns.
+/// integers and a table of strings. Writes wait in memory (reads see them) until <see cref="Commit"/>
+/// writes them all in one transaction.
 /// </summary>
 /// <remarks>
 /// <para>
@@ -13,17 +15,25 @@ namespace Citylane.Platform.Storage;
 /// game being killed, because a commit has been handed to the OS by the time the call returns;
 /// what NORMAL gives up is the last few commits when the machine loses power or the OS crashes.
 /// FULL closes that gap for the price of one fsync of the WAL per commit. The game writes at rest
-/// points (a finished run, a purchase, a changed setting), not every frame, so that fsync is cheap,
-/// while a purchase lost to a power cut is exactly the kind of loss players remember. Callers
-/// must therefore not write from the frame loop.
+/// points (a finished run, a purchase, a changed setting), not every frame, and a frame that wrote
+/// nothing commits nothing, so that fsync is cheap, while a purchase lost to a power cut is exactly
+/// the kind of loss players remember.
 /// </para>
 /// <para>
-/// A file that cannot be used (not a database, damaged, a directory, or tables we cannot read) is
-/// never deleted: it is renamed to <c>store.db.corrupt-yyyyMMdd-HHmmss</c>, together with its
-/// -wal/-shm/-journal files, one line goes to the log, and the game starts with a fresh store.
-/// A file that is merely busy or on a failing disk is not treated as damaged; that error is
-/// thrown, since moving a good save aside over a passing lock would look to the player like
-/// lost progress.
+/// Busy: another program may hold the file's write lock. SQLite waits <see cref="BusyWaitMs"/> for
+/// it, once; a commit that still cannot be made keeps its writes, is reported once, and the next
+/// frames try again without waiting, so the game never stalls on a file it does not own. The
+/// driver's own retry loop (30 s by default) is kept out of the way: the transaction is begun and
+/// ended through SQLite directly, and every other command gives up after one second.
+/// </para>
+/// <para>
+/// Only a file whose content is proven broken (not a database, a bad header, a failed integrity
+/// check, tables of another shape) is set aside: it is renamed to
+/// <c>store.db.corrupt-yyyyMMdd-HHmmss</c>, together with its -wal/-shm/-journal files, one line
+/// goes to the log, and the game starts with a fresh store. A file the system refuses (no
+/// permission, a lock, a directory in place of the store or a companion, a failing disk) is left
+/// exactly where it is and <see cref="StoreRefusedException"/> names it: moving a good save aside
+/// over a passing lock or a wrong owner would look to the player like lost progress.
 /// </para>
 /// <para>All calls are serialised on one lock: a connection must not be used by two threads at once.</para>
 /// </remarks>
@@ -31,25 +41,45 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 {
     public const string FileName = "store.db";
 
-    // Renamed along with the database: a WAL or hot journal left beside a fresh file would be
-    // replayed into it, and they may hold the last writes of the damaged one.
-    private static readonly string[] Companions = ["-wal", "-shm", "-journal"];
+    /// <summary>How long one commit waits for another program's write lock before it gives up for this frame.</summary>
+    public const int BusyWaitMs = 250;
+
+    // A closing game has no frame to keep smooth; it waits a little longer for the last writes.
+    private const int CloseWaitMs = 1000;
+
+    /// <summary>
+    /// Files SQLite keeps beside the store. Renamed along with the database: a WAL or hot journal
+    /// left beside a fresh file would be replayed into it, and they may hold the last writes of the
+    /// damaged one.
+    /// </summary>
+    public static readonly IReadOnlyList<string> Companions = ["-wal", "-shm", "-journal"];
 
     private const string IntTable = "ints";
     private const string StringTable = "strings";
 
     private readonly SqliteConnection _connection;
+    private readonly string _path;
+    private readonly Action<string> _log;
+    private readonly Action<string> _fault;
     private readonly Lock _gate = new();
     private bool _disposed;
+
+    // The writes since the last commit; reads look here first.
+    private readonly Dictionary<string, int> _pendingInts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _pendingStrings = new(StringComparer.Ordinal);
+    private bool _failing;
 
     // Prepared once: a Get or Set then only rebinds parameters instead of compiling SQL again.
     private readonly SqliteCommand _getInt, _setInt, _getString, _setString, _allInts, _allStrings;
     private readonly SqliteParameter _getIntKey, _setIntKey, _setIntValue;
     private readonly SqliteParameter _getStringKey, _setStringKey, _setStringValue;
 
-    private SqliteStore(SqliteConnection connection)
+    private SqliteStore(SqliteConnection connection, string path, Action<string> log, Action<string> fault)
     {
         _connection = connection;
+        _path = path;
+        _log = log;
+        _fault = fault;
 
         _getInt = Command($"SELECT value FROM {IntTable} WHERE key = $key");
         _getIntKey = _getInt.Parameters.Add("$key", SqliteType.Text);
@@ -78,19 +108,27 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
     /// <summary>
     /// Opens <c>store.db</c> in <paramref name="dataDir"/> (creating the folder and the file when
-    /// needed). An unusable file is moved aside and reported through <paramref name="log"/>;
-    /// <paramref name="now"/> supplies the time stamp for its new name.
+    /// needed). A broken file is moved aside and reported through <paramref name="log"/>;
+    /// <paramref name="now"/> supplies the time stamp for its new name. A file the system refuses
+    /// throws <see cref="StoreRefusedException"/>. A commit that cannot be made is reported through
+    /// <paramref name="fault"/> (default: <paramref name="log"/>).
     /// </summary>
-    public static SqliteStore Open(string dataDir, Action<string> log, Func<DateTime>? now = null)
+    public static SqliteStore Open(string dataDir, Action<string> log, Func<DateTime>? now = null, Action<string>? fault = null)
     {
         ArgumentNullException.ThrowIfNull(dataDir);
         ArgumentNullException.ThrowIfNull(log);
         now ??= () => DateTime.Now;
+        fault ??= log;
 
         Directory.CreateDirectory(dataDir);
         string path = Path.Combine(dataDir, FileName);
 
-        string? problem = Directory.Exists(path) ? "it is a directory" : CheckHeader(path);
+        // A directory is no content at all; it is somebody's doing, and it may hold their files.
+        foreach (string file in new[] { path }.Concat(Companions.Select(c => path + c)))
+            if (Directory.Exists(file))
+                throw new StoreRefusedException(file, "it is a directory, not a file");
+
+        string? problem = CheckHeader(path);
         if (problem is null)
         {
             var connection = Connect(path);
@@ -98,7 +136,12 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             {
                 problem = Prepare(connection, path);
                 if (problem is null)
-                    return new SqliteStore(connection);
+                    return new SqliteStore(connection, path, log, fault);
+            }
+            catch (SqliteException ex)
+            {
+                connection.Dispose();
+                throw Refused(path, ex);
             }
             catch
             {
@@ -126,7 +169,12 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             string? freshProblem = Prepare(fresh, path);
             if (freshProblem is not null)
                 throw new IOException($"a new store at {path} could not be set up: {freshProblem}");
-            return new SqliteStore(fresh);
+            return new SqliteStore(fresh, path, log, fault);
+        }
+        catch (SqliteException ex)
+        {
+            fresh.Dispose();
+            throw Refused(path, ex);
         }
         catch
         {
@@ -167,6 +215,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_pendingInts.TryGetValue(key, out int pending))
+                return pending;
             _getIntKey.Value = key;
             return _getInt.ExecuteScalar() is long value ? (int)value : 0;
         }
@@ -178,9 +228,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            _setIntKey.Value = key;
-            _setIntValue.Value = value;
-            _setInt.ExecuteNonQuery();
+            _pendingInts[key] = value;
         }
     }
 
@@ -190,6 +238,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_pendingStrings.TryGetValue(key, out string? pending))
+                return pending;
             _getStringKey.Value = key;
             return _getString.ExecuteScalar() as string ?? "";
         }
@@ -202,10 +252,100 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            _setStringKey.Value = key;
-            _setStringValue.Value = value;
-            _setString.ExecuteNonQuery();
+            _pendingStrings[key] = value;
         }
+    }
+
+    /// <summary>Writes waiting for a commit that has not been made (0 once everything is on disk).</summary>
+    public int Unsaved
+    {
+        get
+        {
+            lock (_gate)
+                return _pendingInts.Count + _pendingStrings.Count;
+        }
+    }
+
+    public void Commit()
+    {
+        lock (_gate)
+        {
+            if (_disposed || _pendingInts.Count + _pendingStrings.Count == 0)
+                return;
+            CommitPending();
+        }
+    }
+
+    public void Rollback()
+    {
+        lock (_gate)
+        {
+            _pendingInts.Clear();
+            _pendingStrings.Clear();
+        }
+    }
+
+    /// <summary>One transaction for every pending write; on failure the writes stay pending.</summary>
+    private bool CommitPending()
+    {
+        var db = _connection.Handle!;
+        int rc = raw.sqlite3_exec(db, "BEGIN IMMEDIATE");
+        if (rc != raw.SQLITE_OK)
+            return CommitFailed(rc, db);
+        try
+        {
+            foreach (var (key, value) in _pendingInts)
+            {
+                _setIntKey.Value = key;
+                _setIntValue.Value = value;
+                _setInt.ExecuteNonQuery();
+            }
+            foreach (var (key, value) in _pendingStrings)
+            {
+                _setStringKey.Value = key;
+                _setStringValue.Value = value;
+                _setString.ExecuteNonQuery();
+            }
+            rc = raw.sqlite3_exec(db, "COMMIT");
+        }
+        catch (SqliteException ex)
+        {
+            raw.sqlite3_exec(db, "ROLLBACK");
+            return CommitFailed(ex.SqliteErrorCode, ex.Message);
+        }
+        if (rc != raw.SQLITE_OK)
+        {
+            // a commit refused (in rollback-journal mode readers can block it) leaves the transaction open
+            string message = raw.sqlite3_errmsg(db).utf8_to_string();
+            raw.sqlite3_exec(db, "ROLLBACK");
+            return CommitFailed(rc, message);
+        }
+
+        int landed = _pendingInts.Count + _pendingStrings.Count;
+        _pendingInts.Clear();
+        _pendingStrings.Clear();
+        if (_failing)
+        {
+            _failing = false;
+            raw.sqlite3_busy_timeout(db, BusyWaitMs);
+            _log($"the saved state {_path} could be written again ({landed} waiting changes saved)");
+        }
+        return true;
+    }
+
+    private bool CommitFailed(int rc, sqlite3 db) => CommitFailed(rc, raw.sqlite3_errmsg(db).utf8_to_string());
+
+    private bool CommitFailed(int rc, string message)
+    {
+        if (!_failing)
+        {
+            _failing = true;
+            // the first try waited for the lock; the next ones only look, so no frame ever waits again
+            raw.sqlite3_busy_timeout(_connection.Handle, 0);
+            string why = (rc & 0xFF) is raw.SQLITE_BUSY or raw.SQLITE_LOCKED ? "another program holds it" : message.ReplaceLineEndings(" ").Trim();
+            _fault($"cannot write the saved state {_path}: {why}; the changes are kept and written as soon as it can be");
+        }
+        return false;
     }
 
     public IReadOnlyDictionary<string, int> AllInts()
@@ -214,9 +354,11 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
             var all = new Dictionary<string, int>(StringComparer.Ordinal);
-            using var reader = _allInts.ExecuteReader();
-            while (reader.Read())
-                all[reader.GetString(0)] = reader.IsDBNull(1) ? 0 : (int)reader.GetInt64(1);
+            using (var reader = _allInts.ExecuteReader())
+                while (reader.Read())
+                    all[reader.GetString(0)] = reader.IsDBNull(1) ? 0 : (int)reader.GetInt64(1);
+            foreach (var (key, value) in _pendingInts)
+                all[key] = value;
             return all;
         }
     }
@@ -227,9 +369,11 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
             var all = new Dictionary<string, string>(StringComparer.Ordinal);
-            using var reader = _allStrings.ExecuteReader();
-            while (reader.Read())
-                all[reader.GetString(0)] = reader.IsDBNull(1) ? "" : reader.GetString(1);
+            using (var reader = _allStrings.ExecuteReader())
+                while (reader.Read())
+                    all[reader.GetString(0)] = reader.IsDBNull(1) ? "" : reader.GetString(1);
+            foreach (var (key, value) in _pendingStrings)
+                all[key] = value;
             return all;
         }
     }
@@ -241,6 +385,15 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             if (_disposed)
                 return;
             _disposed = true;
+            // what the last frames wrote (the game commits them at quit; this catches the rest)
+            if (_pendingInts.Count + _pendingStrings.Count > 0)
+            {
+                raw.sqlite3_busy_timeout(_connection.Handle, CloseWaitMs);
+                _failing = false;
+                int unsaved = _pendingInts.Count + _pendingStrings.Count;
+                if (!CommitPending())
+                    _fault($"{unsaved} changes to the saved state {_path} could not be written before closing and are lost");
+            }
             try
             {
                 // Folds the WAL back into store.db so the folder holds one self-contained file
@@ -276,8 +429,38 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             // Pooled connections keep the file open after Dispose, which would stop the final
             // checkpoint on close and block renaming a bad file aside.
             Pooling = false,
+            // the driver's retry loop on a busy file (seconds; 0 would mean forever)
+            DefaultTimeout = 1,
         };
         return new SqliteConnection(builder.ConnectionString);
+    }
+
+    /// <summary>Names the file the system refused after SQLite failed for a reason that is not the content.</summary>
+    private static StoreRefusedException Refused(string path, SqliteException ex)
+    {
+        int code = ex.SqliteErrorCode & 0xFF;
+        if (code is raw.SQLITE_BUSY or raw.SQLITE_LOCKED)
+            return new StoreRefusedException(path, "another program holds it locked");
+        // SQLite does not say which of its files it could not open; the connection is closed by
+        // now, so opening each one here cannot disturb its locks.
+        foreach (string file in new[] { path }.Concat(Companions.Select(c => path + c)))
+        {
+            if (!File.Exists(file))
+                continue;
+            try
+            {
+                using var stream = new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            }
+            catch (UnauthorizedAccessException)
+            {
+                return new StoreRefusedException(file, "permission denied");
+            }
+            catch (IOException io)
+            {
+                return new StoreRefusedException(file, io.Message.ReplaceLineEndings(" ").Trim());
+            }
+        }
+        return new StoreRefusedException(path, ex.Message.ReplaceLineEndings(" ").Trim());
     }
 
     /// <summary>
@@ -289,6 +472,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         try
         {
             connection.Open();
+            raw.sqlite3_busy_timeout(connection.Handle, BusyWaitMs);
 
             // Checked before anything is written, so a file that is moved aside is moved as found.
             if (QuickCheck(connection) is { } damage)
@@ -311,7 +495,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                     $"CREATE TABLE IF NOT EXISTS {StringTable} (key TEXT COLLATE BINARY PRIMARY KEY NOT NULL, value TEXT NOT NULL) WITHOUT ROWID");
             return null;
         }
-        catch (SqliteException ex) when (SaysFileIsBad(ex, path))
+        catch (SqliteException ex) when (SaysFileIsBad(ex))
         {
             return ex.Message.ReplaceLineEndings(" ").Trim();
         }
@@ -335,29 +519,29 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
         ReadOnlySpan<byte> magic = "SQLite format 3\0"u8;
         Span<byte> header = stackalloc byte[magic.Length];
+        int read;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            int read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
-            return read == header.Length && header.SequenceEqual(magic) ? null : "it is not a SQLite database";
+            // read and write, as the game will: a file it may only read is refused here, by name,
+            // instead of failing at the first commit
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
         }
-        catch (UnauthorizedAccessException ex)
+        catch (UnauthorizedAccessException)
         {
-            return $"it cannot be read: {ex.Message}";
+            throw new StoreRefusedException(path, "permission denied");
         }
+        catch (IOException ex)
+        {
+            throw new StoreRefusedException(path, ex.Message.ReplaceLineEndings(" ").Trim());
+        }
+        return read == header.Length && header.SequenceEqual(magic) ? null : "it is not a SQLite database";
     }
 
-    private static bool SaysFileIsBad(SqliteException ex, string path)
-    {
-        const int Corrupt = 11, CantOpen = 14, Format = 24, NotADatabase = 26;
-        return (ex.SqliteErrorCode & 0xFF) switch
-        {
-            Corrupt or Format or NotADatabase => true,
-            // Only when the file is there: a missing one that cannot be created is a folder problem.
-            CantOpen => File.Exists(path),
-            _ => false,
-        };
-    }
+    // Only these speak of the content. "Cannot open", I/O, permission and lock errors are the
+    // system's answer and say nothing about the save itself.
+    private static bool SaysFileIsBad(SqliteException ex) =>
+        (ex.SqliteErrorCode & 0xFF) is raw.SQLITE_CORRUPT or raw.SQLITE_FORMAT or raw.SQLITE_NOTADB;
 
     private static string? QuickCheck(SqliteConnection connection)
     {
