@@ -225,14 +225,14 @@ public sealed class ProgramTests : IDisposable
     }
 
     /// <summary>
-    /// Every frame of the script writes the same number under five keys (several keys for one event,
-    /// as a purchase writes its price and its goods). However the process dies, the next start must
+    /// Every frame of the script writes the same number under twenty keys (several keys for one event,
+    /// as a purchase writes its price and its goods; many, so most moments fall between two writes). However the process dies, the next start must
     /// find the five equal: a frame is saved whole or not at all.
     /// </summary>
     [Fact]
     public void A_kill_at_any_moment_keeps_every_committed_frame_whole_and_never_half_of_one()
     {
-        const int Keys = 5, Frames = 8000, Trials = 4;
+        const int Keys = 20, Frames = 4000, Trials = 4;
         var text = new StringBuilder();
         for (var f = 1; f <= Frames; f++)
         {
@@ -259,7 +259,7 @@ public sealed class ProgramTests : IDisposable
                 {
                     var waited = Stopwatch.StartNew();
                     // from the first saved frame on, the kill may come at any moment
-                    while (ReadLive("SELECT count(*) FROM ints") is not > 0L)
+                    while (ReadLive("SELECT count(*) FROM ints WHERE key = 'k0'") is not > 0L)
                     {
                         Assert.False(game.HasExited, "the game ended by itself");
                         Assert.True(waited.Elapsed < TimeSpan.FromSeconds(20), "no frame was ever saved");
