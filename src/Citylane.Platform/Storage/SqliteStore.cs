@@ -64,10 +64,15 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     private readonly Lock _gate = new();
     private bool _disposed;
 
-    // The writes since the last commit; reads look here first.
-    private readonly Dictionary<string, int> _pendingInts = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _pendingStrings = new(StringComparer.Ordinal);
+    // Reads look in the frame's writes first, then in the writes of earlier frames that could not
+    // be committed yet, then in the file. A rollback forgets only the frame's own writes: what
+    // earlier frames completed stays, waiting for the file to be free.
+    private readonly Dictionary<string, int> _frameInts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _frameStrings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _keptInts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _keptStrings = new(StringComparer.Ordinal);
     private bool _failing;
+    private bool _closing;
 
     // Prepared once: a Get or Set then only rebinds parameters instead of compiling SQL again.
     private readonly SqliteCommand _getInt, _setInt, _getString, _setString, _allInts, _allStrings;
@@ -215,7 +220,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            if (_pendingInts.TryGetValue(key, out int pending))
+            if (_frameInts.TryGetValue(key, out int pending) || _keptInts.TryGetValue(key, out pending))
                 return pending;
             _getIntKey.Value = key;
             return _getInt.ExecuteScalar() is long value ? (int)value : 0;
@@ -228,7 +233,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            _pendingInts[key] = value;
+            _frameInts[key] = value;
         }
     }
 
@@ -238,7 +243,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            if (_pendingStrings.TryGetValue(key, out string? pending))
+            if (_frameStrings.TryGetValue(key, out string? pending) || _keptStrings.TryGetValue(key, out pending))
                 return pending;
             _getStringKey.Value = key;
             return _getString.ExecuteScalar() as string ?? "";
@@ -252,7 +257,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            _pendingStrings[key] = value;
+            _frameStrings[key] = value;
         }
     }
 
@@ -262,7 +267,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         get
         {
             lock (_gate)
-                return _pendingInts.Count + _pendingStrings.Count;
+                return _keptInts.Count + _keptStrings.Count
+                       + _frameInts.Keys.Count(k => !_keptInts.ContainsKey(k))
+                       + _frameStrings.Keys.Count(k => !_keptStrings.ContainsKey(k));
         }
     }
 
@@ -270,7 +277,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     {
         lock (_gate)
         {
-            if (_disposed || _pendingInts.Count + _pendingStrings.Count == 0)
+            if (_disposed || !AnythingToWrite)
                 return;
             CommitPending();
         }
@@ -280,32 +287,27 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     {
         lock (_gate)
         {
-            _pendingInts.Clear();
-            _pendingStrings.Clear();
+            _frameInts.Clear();
+            _frameStrings.Clear();
         }
     }
 
-    /// <summary>One transaction for every pending write; on failure the writes stay pending.</summary>
+    private bool AnythingToWrite => _frameInts.Count + _frameStrings.Count + _keptInts.Count + _keptStrings.Count > 0;
+
+    /// <summary>One transaction for every write not on disk yet; on failure they are kept for the next try.</summary>
     private bool CommitPending()
     {
         var db = _connection.Handle!;
         int rc = raw.sqlite3_exec(db, "BEGIN IMMEDIATE");
         if (rc != raw.SQLITE_OK)
-            return CommitFailed(rc, db);
+            return CommitFailed(rc, null);
         try
         {
-            foreach (var (key, value) in _pendingInts)
-            {
-                _setIntKey.Value = key;
-                _setIntValue.Value = value;
-                _setInt.ExecuteNonQuery();
-            }
-            foreach (var (key, value) in _pendingStrings)
-            {
-                _setStringKey.Value = key;
-                _setStringValue.Value = value;
-                _setString.ExecuteNonQuery();
-            }
+            // earlier frames first, so this frame's values win
+            WriteInts(_keptInts);
+            WriteInts(_frameInts);
+            WriteStrings(_keptStrings);
+            WriteStrings(_frameStrings);
             rc = raw.sqlite3_exec(db, "COMMIT");
         }
         catch (SqliteException ex)
@@ -321,28 +323,57 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             return CommitFailed(rc, message);
         }
 
-        int landed = _pendingInts.Count + _pendingStrings.Count;
-        _pendingInts.Clear();
-        _pendingStrings.Clear();
+        int landed = _keptInts.Count + _keptStrings.Count;
+        _keptInts.Clear();
+        _keptStrings.Clear();
+        _frameInts.Clear();
+        _frameStrings.Clear();
         if (_failing)
         {
             _failing = false;
             raw.sqlite3_busy_timeout(db, BusyWaitMs);
-            _log($"the saved state {_path} could be written again ({landed} waiting changes saved)");
+            _log($"the saved state {_path} could be written again (with {landed} changes that had waited)");
         }
         return true;
     }
 
-    private bool CommitFailed(int rc, sqlite3 db) => CommitFailed(rc, raw.sqlite3_errmsg(db).utf8_to_string());
-
-    private bool CommitFailed(int rc, string message)
+    private void WriteInts(Dictionary<string, int> changes)
     {
-        if (!_failing)
+        foreach (var (key, value) in changes)
+        {
+            _setIntKey.Value = key;
+            _setIntValue.Value = value;
+            _setInt.ExecuteNonQuery();
+        }
+    }
+
+    private void WriteStrings(Dictionary<string, string> changes)
+    {
+        foreach (var (key, value) in changes)
+        {
+            _setStringKey.Value = key;
+            _setStringValue.Value = value;
+            _setString.ExecuteNonQuery();
+        }
+    }
+
+    /// <summary>Keeps the frame's writes with the earlier ones and says so, once until a commit lands again.</summary>
+    private bool CommitFailed(int rc, string? message)
+    {
+        foreach (var (key, value) in _frameInts)
+            _keptInts[key] = value;
+        foreach (var (key, value) in _frameStrings)
+            _keptStrings[key] = value;
+        _frameInts.Clear();
+        _frameStrings.Clear();
+        if (!_failing && !_closing)
         {
             _failing = true;
             // the first try waited for the lock; the next ones only look, so no frame ever waits again
             raw.sqlite3_busy_timeout(_connection.Handle, 0);
-            string why = (rc & 0xFF) is raw.SQLITE_BUSY or raw.SQLITE_LOCKED ? "another program holds it" : message.ReplaceLineEndings(" ").Trim();
+            string why = (rc & 0xFF) is raw.SQLITE_BUSY or raw.SQLITE_LOCKED
+                ? "another program holds it"
+                : (message ?? raw.sqlite3_errmsg(_connection.Handle).utf8_to_string()).ReplaceLineEndings(" ").Trim();
             _fault($"cannot write the saved state {_path}: {why}; the changes are kept and written as soon as it can be");
         }
         return false;
@@ -357,7 +388,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             using (var reader = _allInts.ExecuteReader())
                 while (reader.Read())
                     all[reader.GetString(0)] = reader.IsDBNull(1) ? 0 : (int)reader.GetInt64(1);
-            foreach (var (key, value) in _pendingInts)
+            foreach (var (key, value) in _keptInts)
+                all[key] = value;
+            foreach (var (key, value) in _frameInts)
                 all[key] = value;
             return all;
         }
@@ -372,7 +405,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             using (var reader = _allStrings.ExecuteReader())
                 while (reader.Read())
                     all[reader.GetString(0)] = reader.IsDBNull(1) ? "" : reader.GetString(1);
-            foreach (var (key, value) in _pendingStrings)
+            foreach (var (key, value) in _keptStrings)
+                all[key] = value;
+            foreach (var (key, value) in _frameStrings)
                 all[key] = value;
             return all;
         }
@@ -386,11 +421,12 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                 return;
             _disposed = true;
             // what the last frames wrote (the game commits them at quit; this catches the rest)
-            if (_pendingInts.Count + _pendingStrings.Count > 0)
+            if (AnythingToWrite)
             {
                 raw.sqlite3_busy_timeout(_connection.Handle, CloseWaitMs);
-                _failing = false;
-                int unsaved = _pendingInts.Count + _pendingStrings.Count;
+                int unsaved = Unsaved;
+                // one line says it all at close: lost, or (if it had failed before) written after all
+                _closing = true;
                 if (!CommitPending())
                     _fault($"{unsaved} changes to the saved state {_path} could not be written before closing and are lost");
             }

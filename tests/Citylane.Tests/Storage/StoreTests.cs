@@ -418,6 +418,11 @@ public sealed class StoreTests : IDisposable
         Assert.Contains($"cannot write the saved state {DbPath}: another program holds it", line);
         Assert.Equal(9, store.GetInt("gold"));
         Assert.Equal(1, store.Unsaved);
+        // a frame that breaks off meanwhile loses its own writes, not those of the frames before it
+        store.SetInt("gold", 2);
+        store.SetInt("rider", 1);
+        store.Rollback();
+        Assert.Equal((9, 0), (store.GetInt("gold"), store.GetInt("rider")));
 
         using (var end = other.CreateCommand())
         {
@@ -428,6 +433,7 @@ public sealed class StoreTests : IDisposable
 
         Assert.Equal(0, store.Unsaved);
         Assert.Equal(9L, QuerySql(DbPath, "SELECT value FROM ints WHERE key = 'gold'"));
+        Assert.Equal(0L, QuerySql(DbPath, "SELECT count(*) FROM ints WHERE key = 'rider'"));
         Assert.Equal(2, _log.Count);
         Assert.Contains("could be written again", _log[1]);
     }
