@@ -366,7 +366,12 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             _keptStrings[key] = value;
         _frameInts.Clear();
         _frameStrings.Clear();
-        if (!_failing && !_closing)
+        if (_closing)
+        {
+            _failing = true;
+            return false;
+        }
+        if (!_failing)
         {
             _failing = true;
             // the first try waited for the lock; the next ones only look, so no frame ever waits again
@@ -433,10 +438,14 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             try
             {
                 // Folds the WAL back into store.db so the folder holds one self-contained file
-                // after a clean exit (and a backup copy of just store.db is complete).
-                using var checkpoint = _connection.CreateCommand();
-                checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
-                checkpoint.ExecuteNonQuery();
+                // after a clean exit (and a backup copy of just store.db is complete). Not while
+                // another program holds the file: it would only wait for it again.
+                if (!_failing)
+                {
+                    using var checkpoint = _connection.CreateCommand();
+                    checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+                    checkpoint.ExecuteNonQuery();
+                }
             }
             catch (SqliteException)
             {
