@@ -358,6 +358,52 @@ public sealed class StoreTests : IDisposable
         Assert.Empty(_log);
     }
 
+    [SqliteShellFact]
+    public void AStoreAnotherProgramHoldsLockedIsNamedAndLeftAlone()
+    {
+        using (var first = SqliteStore.Open(DataDir, _log.Add, () => Stamp))
+            first.SetInt("coins", 5);
+        var start = new System.Diagnostics.ProcessStartInfo("sqlite3", [DbPath])
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        using var other = System.Diagnostics.Process.Start(start)!;
+        try
+        {
+            other.StandardInput.WriteLine("PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE; INSERT INTO ints VALUES ('held', 1); SELECT 'locked';");
+            other.StandardInput.Flush();
+            // the pragma answers with the mode first
+            while (other.StandardOutput.ReadLine() is { } answer && answer != "locked") { }
+
+            var e = Assert.Throws<StoreRefusedException>(() => OpenSqlite());
+
+            Assert.Equal($"cannot open the saved state {DbPath}: another program holds it locked; it was left as it is", e.Message);
+            Assert.Empty(Directory.GetFileSystemEntries(DataDir, "*.corrupt-*"));
+            Assert.Empty(_log);
+        }
+        finally
+        {
+            other.Kill();
+            other.WaitForExit();
+        }
+        Assert.Equal(5, OpenSqlite().GetInt("coins"));
+    }
+
+    /// <summary>Needs the sqlite3 shell as the other program: a lock held inside this process would not stop its own files.</summary>
+    public sealed class SqliteShellFactAttribute : FactAttribute
+    {
+        private static readonly bool HasShell = (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(static dir => File.Exists(Path.Combine(dir, "sqlite3")));
+
+        public SqliteShellFactAttribute()
+        {
+            if (!HasShell) Skip = "the sqlite3 shell is not installed; it plays the other program holding the lock";
+        }
+    }
+
     // ---- One change a frame ----
 
     [Theory]
