@@ -134,6 +134,11 @@ public sealed class DataFolder : IDisposable
     {
         var file = System.IO.Path.Combine(folder, LockFileName);
         problem = null;
+        if (Directory.Exists(file))
+        {
+            problem = $"cannot take the data folder {folder}: {file} is a directory, not a file";
+            return null;
+        }
         try
         {
             return new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
