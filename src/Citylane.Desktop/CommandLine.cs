@@ -9,8 +9,10 @@ public readonly record struct ParsedCommandLine(HostOptions? Options, string? Er
 public static class CommandLine
 {
     public const string ClockFormat = "yyyy-MM-dd HH:mm:ss";
-    public const int HighestScene = 4;
     private const int LargestSide = 16384;
+
+    /// <summary>Values longer than this are cut in messages: a line that repeats 100,000 characters helps nobody.</summary>
+    public const int LongestShownValue = 80;
 
     // One table drives both the parser and --help, so a new option cannot be parsed but left undocumented.
     private sealed record Option(string Name, string? Value, string Help, Func<HostOptions, string, HostOptions?> Apply);
@@ -23,8 +25,9 @@ public static class CommandLine
             static (o, v) => ParseSize(v) is { } s ? o with { Width = s.W, Height = s.H } : null),
         new("--data-dir", "DIR", "folder of the saved state and citylane.log (default: the user's local app data + Citylane)",
             static (o, v) => v.Length > 0 ? o with { DataDir = v } : null),
-        new("--scene", "N", $"open scene N (0..{HighestScene}) instead of the first one",
-            static (o, v) => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= HighestScene
+        // which scenes exist is the content's business; the program refuses a missing one before it starts
+        new("--scene", "N", "open scene N (one of those listed below) instead of the first one",
+            static (o, v) => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
                 ? o with { Scene = n } : null),
         new("--seed", "N", "seed of the random numbers, for a run that repeats exactly (default: from the clock)",
             static (o, v) => long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
@@ -53,20 +56,27 @@ public static class CommandLine
             static (o, _) => o with { Help = true }),
     ];
 
-    public static string HelpText
+    /// <summary>The --help text, with the scenes this build has (<paramref name="firstScene"/> marked).</summary>
+    public static string HelpText(IEnumerable<int> scenes, int firstScene)
     {
-        get
-        {
-            var lines = new List<string> { "usage: citylane [options]", "" };
-            var width = Options.Max(static o => Label(o).Length);
-            foreach (var o in Options) lines.Add($"  {Label(o).PadRight(width)}  {o.Help}");
-            lines.Add("");
-            lines.Add("exit codes: 0 done, 1 cannot run (data folder, store), 2 bad command line or script, 3 fault with --strict");
-            return string.Join(Environment.NewLine, lines) + Environment.NewLine;
+        var lines = new List<string> { "usage: citylane [options]", "" };
+        var width = Options.Max(static o => Label(o).Length);
+        foreach (var o in Options) lines.Add($"  {Label(o).PadRight(width)}  {o.Help}");
+        lines.Add("");
+        lines.Add($"scenes: {SceneList(scenes, firstScene)}");
+        lines.Add("exit codes: 0 done, 1 cannot run (data folder, store), 2 bad command line or script, 3 fault with --strict");
+        return string.Join(Environment.NewLine, lines) + Environment.NewLine;
 
-            static string Label(Option o) => o.Value == null ? o.Name : $"{o.Name} {o.Value}";
-        }
+        static string Label(Option o) => o.Value == null ? o.Name : $"{o.Name} {o.Value}";
     }
+
+    /// <summary>"1 (first), 2": the scenes a build has, for help and for the message about a missing one.</summary>
+    public static string SceneList(IEnumerable<int> scenes, int firstScene) =>
+        string.Join(", ", scenes.Select(s => s == firstScene ? $"{s} (first)" : s.ToString(CultureInfo.InvariantCulture)));
+
+    /// <summary>A value as messages show it: in full up to <see cref="LongestShownValue"/> characters, else its start and its length.</summary>
+    public static string Cut(string value) =>
+        value.Length <= LongestShownValue ? value : $"{value[..LongestShownValue]}... ({value.Length} characters)";
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
     {
@@ -74,12 +84,15 @@ public static class CommandLine
         if (args.Contains("--help")) return new(new HostOptions { Help = true }, null);
 
         var options = new HostOptions();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
             var option = Array.Find(Options, o => o.Name == arg);
             if (option == null)
-                return Fail(arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument '{arg}'");
+                return Fail(arg.StartsWith('-') ? $"unknown option {Cut(arg)}" : $"unexpected argument '{Cut(arg)}'");
+            // taking the last of two silently would run something the player did not mean
+            if (!given.Add(option.Name)) return Fail($"{arg} is given twice");
 
             var value = "";
             if (option.Value != null)
@@ -90,7 +103,7 @@ public static class CommandLine
                 value = args[++i];
             }
             var applied = option.Apply(options, value);
-            if (applied == null) return Fail($"bad value '{value}' for {arg} (expected {option.Value})");
+            if (applied == null) return Fail($"bad value '{Cut(value)}' for {arg} (expected {option.Value})");
             options = applied;
         }
 

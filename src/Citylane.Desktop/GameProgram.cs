@@ -25,9 +25,11 @@ public static class GameProgram
             stderr.WriteLine($"citylane: {parsed.Error}; see --help");
             return ExitUsage;
         }
+        var scenes = GameContent.CreateScenes();
+        addScenes?.Invoke(scenes);
         if (options.Help)
         {
-            stdout.Write(CommandLine.HelpText);
+            stdout.Write(CommandLine.HelpText(scenes.Indices, GameContent.FirstScene));
             return 0;
         }
 
@@ -45,17 +47,20 @@ public static class GameProgram
                 return ExitUsage;
             }
         }
-        var scenes = GameContent.CreateScenes();
-        addScenes?.Invoke(scenes);
         var firstScene = options.Scene ?? GameContent.FirstScene;
         if (!scenes.Has(firstScene))
         {
-            stderr.WriteLine($"citylane: this build has no scene {firstScene}; see --help");
+            stderr.WriteLine($"citylane: this build has no scene {firstScene} (it has {CommandLine.SceneList(scenes.Indices, GameContent.FirstScene)}); see --help");
             return ExitUsage;
         }
 
         if (!options.Headless && !Window.DisplayCheck.Present(stderr)) return ExitCannotRun;
         var folder = DataFolder.Resolve(options.DataDir);
+        if (OverwritesOwnFile(options, script, folder) is { } clash)
+        {
+            stderr.WriteLine(clash);
+            return ExitUsage;
+        }
         using var data = DataFolder.Open(folder, stderr, out var problem);
         if (data == null)
         {
@@ -63,6 +68,31 @@ public static class GameProgram
             return ExitCannotRun;
         }
         return Play(options, script, scenes, firstScene, data);
+    }
+
+    /// <summary>
+    /// Why a dump or screenshot asked for would land on the store, its companions, the log or the
+    /// lock file, or null. Writing there would destroy the saved progress of the run itself.
+    /// </summary>
+    private static string? OverwritesOwnFile(HostOptions options, ScenarioScript? script, string folder)
+    {
+        foreach (var (option, path) in new[] { ("--dump", options.Dump), ("--screenshot", options.Screenshot) })
+            if (path != null && DataFolder.OwnFileAt(folder, path) is { } own)
+                return $"citylane: {option} would overwrite {own}, a file the game keeps its progress in; choose another path";
+        if (script == null) return null;
+        foreach (var command in script.Commands)
+        {
+            var (verb, file) = command switch
+            {
+                DumpCommand d => ("dump", d.File),
+                ShotCommand s => ("shot", s.File),
+                _ => ("", null),
+            };
+            if (file != null && DataFolder.OwnFileAt(folder, script.Resolve(file)) is { } own)
+                return new ScriptException(script.Name, command.Line,
+                    $"{verb} would overwrite {own}, a file the game keeps its progress in; choose another path").Message;
+        }
+        return null;
     }
 
     private static int Play(HostOptions options, ScenarioScript? script, SceneRegistry scenes, int firstScene, DataFolder data)
@@ -99,10 +129,14 @@ public static class GameProgram
         }
         catch (Exception e)
         {
-            // still write the dump and close the store cleanly: both matter most after a crash
+            // still write the dump and close the store cleanly: both matter most after a crash; the
+            // frame that crashed is not kept halfway
             log.Error($"the game stopped on an unexpected error: {e}");
+            engine.Store.Rollback();
             session.Finish(ExitCannotRun);
         }
+        // what the steps since the last frame wrote (quit and close come between frames)
+        engine.Store.Commit();
 
         var code = session.Finished ? session.ExitCode : 0;
         if (options.Dump != null)

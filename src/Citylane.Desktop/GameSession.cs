@@ -50,6 +50,8 @@ public sealed partial class GameSession : IDisposable
         }
         catch (ScriptException e)
         {
+            // the commands of this frame ran only in part: none of their writes are kept
+            Engine.Store.Rollback();
             Engine.Log.Error(e.Message);
             Finish(ExitScriptFault);
             return false;
@@ -73,6 +75,8 @@ public sealed partial class GameSession : IDisposable
     /// <summary>Ends the run on a fault in strict mode (the engine has already logged the fault with its stack).</summary>
     public void StopOnStrictFault(StrictFaultException e)
     {
+        // the frame broke off at the fault; what it wrote before is not kept halfway
+        Engine.Store.Rollback();
         Engine.Log.Error($"stopping at frame {Engine.Time.FrameCount}: --strict and {e.Message}");
         Finish(ExitStrictFault);
     }

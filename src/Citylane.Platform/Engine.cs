@@ -240,7 +240,9 @@ public sealed class Engine
     ///      frame lists are compacted, time moves on, then a requested scene load takes place
     ///      (every root not kept across loads is destroyed, trigger pairs are forgotten, the new
     ///      scene is built whole and only then woken: Created and Activated, Start next frame);
-    ///   9. this frame's input is cleared.
+    ///   9. this frame's input is cleared;
+    ///  10. the store commits the frame's writes (and those made between frames) as one change, so
+    ///      a kill loses at most the last frame and never half of one.
     /// Named messages, sent from any of these steps, run at once inside the sender's step.
     /// A fault inside any hook or handler is logged and counted and the frame goes on; in strict
     /// mode it stops the program. Drawing is <see cref="Draw"/>, called by the host between frames.
@@ -256,6 +258,7 @@ public sealed class Engine
         Audio.Step();
         EndOfFrame();
         Input.EndFrame();
+        Store.Commit();
     }
 
     /// <summary>

@@ -29,13 +29,14 @@ public static class DumpWriter
 
     private static readonly ConcurrentDictionary<Type, Member[]> Shapes = new();
 
-    public static void Write(Engine engine, string path)
-    {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder != null) Directory.CreateDirectory(folder);
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-        Write(engine, stream);
-    }
+    /// <summary>Writes the dump to a file, whole or not at all (an earlier dump there stays until the new one is complete).</summary>
+    public static void Write(Engine engine, string path) =>
+        WholeFile.Replace(path, temp =>
+        {
+            using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            Write(engine, stream);
+            return true;
+        });
 
     public static void Write(Engine engine, Stream stream)
     {

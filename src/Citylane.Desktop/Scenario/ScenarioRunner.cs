@@ -65,39 +65,27 @@ public sealed class ScenarioRunner(ScenarioScript script)
                 engine.Input.PressKey(k.Key);
                 break;
             case TapCommand t:
-                Begin(screen, [(TouchPhase.Began, t.At), (TouchPhase.Ended, t.At)]);
+                Begin(screen, Tap(t.At));
                 break;
             case SwipeCommand s:
+                Begin(screen, Swipe(screen / 2, s.Direction switch
                 {
-                    var centre = screen / 2;
-                    var step = s.Direction switch
-                    {
-                        SwipeDirection.Left => new Vector2(-SwipeStep, 0),
-                        SwipeDirection.Right => new Vector2(SwipeStep, 0),
-                        SwipeDirection.Up => new Vector2(0, -SwipeStep),
-                        _ => new Vector2(0, SwipeStep),
-                    };
-                    var steps = new List<(TouchPhase, Vector2)> { (TouchPhase.Began, centre) };
-                    for (var i = 1; i <= SwipeFrames; i++) steps.Add((TouchPhase.Moved, centre + step * i));
-                    steps.Add((TouchPhase.Ended, centre + step * SwipeFrames));
-                    Begin(screen, steps);
-                    break;
-                }
+                    SwipeDirection.Left => new Vector2(-SwipeStep, 0),
+                    SwipeDirection.Right => new Vector2(SwipeStep, 0),
+                    SwipeDirection.Up => new Vector2(0, -SwipeStep),
+                    _ => new Vector2(0, SwipeStep),
+                }));
+                break;
             case DragCommand d:
-                {
-                    var steps = new List<(TouchPhase, Vector2)> { (TouchPhase.Began, d.From) };
-                    for (var i = 1; i <= d.Frames; i++) steps.Add((TouchPhase.Moved, Vector2.Lerp(d.From, d.To, i / (float)d.Frames)));
-                    steps.Add((TouchPhase.Ended, d.To));
-                    Begin(screen, steps);
-                    break;
-                }
+                Begin(screen, Drag(d.From, d.To, d.Frames));
+                break;
             case PressCommand p:
                 {
                     var widget = engine.FindPath(p.Path) ?? throw new ScriptException(script.Name, p.Line, $"no object at '{p.Path}'");
                     var centre = UiInput.CentreOf(widget, screen)
                         ?? throw new ScriptException(script.Name, p.Line, $"'{p.Path}' is not on a canvas");
                     // a real tap at that point, so whatever covers the widget gets it, as for the player
-                    Begin(screen, [(TouchPhase.Began, centre), (TouchPhase.Ended, centre)]);
+                    Begin(screen, Tap(centre));
                     break;
                 }
             case SendCommand sd:
@@ -136,12 +124,32 @@ public sealed class ScenarioRunner(ScenarioScript script)
         }
     }
 
-    /// <summary>Starts a gesture from window points (top left, y down); the engine's touches have y growing upwards.</summary>
-    private void Begin(Vector2 screen, IReadOnlyList<(TouchPhase Phase, Vector2 At)> steps)
+    // Gestures are made step by step as the frames pass: a drag holds one position, not its whole path.
+    private static IEnumerable<(TouchPhase, Vector2)> Tap(Vector2 at)
     {
-        var g = new Gesture(FirstFingerId + fingers++);
-        foreach (var (phase, at) in steps) g.Steps.Enqueue((phase, new Vector2(at.X, screen.Y - at.Y)));
-        gestures.Add(g);
+        yield return (TouchPhase.Began, at);
+        yield return (TouchPhase.Ended, at);
+    }
+
+    private static IEnumerable<(TouchPhase, Vector2)> Swipe(Vector2 centre, Vector2 step)
+    {
+        yield return (TouchPhase.Began, centre);
+        for (var i = 1; i <= SwipeFrames; i++) yield return (TouchPhase.Moved, centre + step * i);
+        yield return (TouchPhase.Ended, centre + step * SwipeFrames);
+    }
+
+    private static IEnumerable<(TouchPhase, Vector2)> Drag(Vector2 from, Vector2 to, int frames)
+    {
+        yield return (TouchPhase.Began, from);
+        for (var i = 1; i <= frames; i++) yield return (TouchPhase.Moved, Vector2.Lerp(from, to, i / (float)frames));
+        yield return (TouchPhase.Ended, to);
+    }
+
+    /// <summary>Starts a gesture from window points (top left, y down); the engine's touches have y growing upwards.</summary>
+    private void Begin(Vector2 screen, IEnumerable<(TouchPhase Phase, Vector2 At)> steps)
+    {
+        var g = new Gesture(FirstFingerId + fingers++, screen.Y, steps.GetEnumerator());
+        if (g.Advance()) gestures.Add(g);
     }
 
     private void FeedTouches(InputState input)
@@ -151,20 +159,35 @@ public sealed class ScenarioRunner(ScenarioScript script)
         var merged = new List<Touch>(gestures.Count + input.TouchCount);
         foreach (var g in gestures)
         {
-            var (phase, at) = g.Steps.Dequeue();
+            var (phase, at) = g.Current;
             var delta = phase == TouchPhase.Began ? Vector2.Zero : at - g.Last;
             g.Last = at;
             merged.Add(new Touch(g.Id, phase, at, delta));
+            g.Done = !g.Advance();
         }
-        gestures.RemoveAll(static g => g.Steps.Count == 0);
+        gestures.RemoveAll(static g => g.Done);
         merged.AddRange(input.Touches);
         input.SetTouches(merged);
     }
 
-    private sealed class Gesture(int id)
+    private sealed class Gesture(int id, float screenHeight, IEnumerator<(TouchPhase Phase, Vector2 At)> steps)
     {
         public int Id { get; } = id;
-        public Queue<(TouchPhase Phase, Vector2 At)> Steps { get; } = new();
+        public (TouchPhase Phase, Vector2 At) Current { get; private set; }
         public Vector2 Last { get; set; }
+        public bool Done { get; set; }
+
+        /// <summary>Makes the next step, flipped to the engine's y; false when the gesture has none left.</summary>
+        public bool Advance()
+        {
+            if (!steps.MoveNext())
+            {
+                steps.Dispose();
+                return false;
+            }
+            var (phase, at) = steps.Current;
+            Current = (phase, new Vector2(at.X, screenHeight - at.Y));
+            return true;
+        }
     }
 }

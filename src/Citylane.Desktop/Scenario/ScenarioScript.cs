@@ -53,30 +53,90 @@ public sealed class ScenarioScript
 
     public string Resolve(string file) => Path.GetFullPath(Path.Combine(Folder, file));
 
+    /// <summary>The longest line a script may have, in characters.</summary>
+    public const int MaxLineLength = 4096;
+
+    /// <summary>The most lines a script may have.</summary>
+    public const int MaxLines = 100_000;
+
+    /// <summary>The largest script, in bytes (as UTF-8).</summary>
+    public const int MaxBytes = 8 * 1024 * 1024;
+
+    /// <summary>The longest drag, in frames (ten seconds): its steps are made as the frames pass, but a run must still end.</summary>
+    public const int MaxDragFrames = 600;
+
     public static ScenarioScript Load(string file)
     {
-        string text;
         try
         {
-            text = File.ReadAllText(file);
+            // read as a stream and checked line by line: /dev/zero or a 20 GB log given by mistake
+            // fails at its first line past the limits instead of being read into memory
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1, FileOptions.SequentialScan);
+            using var reader = new StreamReader(stream, detectEncodingFromByteOrderMarks: true);
+            return Parse(reader, file, Path.GetDirectoryName(Path.GetFullPath(file)) ?? ".");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ScriptException(file, 0, $"cannot be read: {e.Message}");
         }
-        return Parse(text, file, Path.GetDirectoryName(Path.GetFullPath(file)) ?? ".");
     }
 
-    public static ScenarioScript Parse(string text, string name = "-", string folder = ".")
+    public static ScenarioScript Parse(string text, string name = "-", string folder = ".") =>
+        Parse(new StringReader(text), name, folder);
+
+    private static ScenarioScript Parse(TextReader reader, string name, string folder)
     {
         var commands = new List<ScriptCommand>();
-        var lines = text.ReplaceLineEndings("\n").Split('\n');
-        for (var i = 0; i < lines.Length; i++)
+        var line = new System.Text.StringBuilder();
+        long bytes = 0;
+        for (var number = 1; ; number++)
         {
-            var command = ParseLine(lines[i], i + 1, name);
+            var more = ReadLine(reader, line, out var ended);
+            if (!more) break;
+            if (line.Length > MaxLineLength)
+                throw new ScriptException(name, number, $"the line is longer than {MaxLineLength} characters");
+            if (number > MaxLines)
+                throw new ScriptException(name, number, $"the script is longer than {MaxLines} lines");
+            var text = line.ToString();
+            bytes += System.Text.Encoding.UTF8.GetByteCount(text) + (ended ? 1 : 0);
+            if (bytes > MaxBytes)
+                throw new ScriptException(name, number, $"the script is larger than {MaxBytes / (1024 * 1024)} MiB");
+            var command = ParseLine(text, number, name);
             if (command != null) commands.Add(command);
+            if (!ended) break;
         }
         return new ScenarioScript(name, folder, commands);
+    }
+
+    /// <summary>
+    /// Reads one line into <paramref name="line"/>, stopping one character past the longest line
+    /// allowed. False at the end of the text with nothing read; <paramref name="ended"/> tells
+    /// whether a line break closed it. Breaks are those of <see cref="string.ReplaceLineEndings()"/>.
+    /// </summary>
+    private static bool ReadLine(TextReader reader, System.Text.StringBuilder line, out bool ended)
+    {
+        line.Clear();
+        ended = false;
+        var any = false;
+        while (line.Length <= MaxLineLength)
+        {
+            var c = reader.Read();
+            if (c < 0) return any;
+            any = true;
+            if (c is '\n' or '\f' or '\u0085' or '\u2028' or '\u2029')
+            {
+                ended = true;
+                return true;
+            }
+            if (c == '\r')
+            {
+                if (reader.Peek() == '\n') reader.Read();
+                ended = true;
+                return true;
+            }
+            line.Append((char)c);
+        }
+        return true;
     }
 
     private static readonly Dictionary<string, Key> KeyNames = BuildKeyNames();
@@ -108,13 +168,14 @@ public sealed class ScenarioScript
                 : new SetStringCommand(line, rest[..keyEnd], rest[(keyEnd + 1)..]);
         }
 
-        var words = WordsBeforeComment(body);
+        var words = WordsBeforeComment(body, out var unclosed);
+        if (unclosed) throw Fail("a quoted name is not closed (a \" inside one is written \\\")");
         var args = words.Skip(1).ToArray();
         return verb switch
         {
             "wait" => new WaitCommand(line, Count(Exactly(args, 1, "wait N")[0], "frames")),
             "key" => new KeyCommand(line, KeyNames.TryGetValue(Exactly(args, 1, "key NAME")[0], out var k)
-                ? k : throw Fail($"unknown key '{args[0]}' (keys: {string.Join(" ", Enum.GetNames<Key>()).ToLowerInvariant()})")),
+                ? k : throw Fail($"unknown key '{CommandLine.Cut(args[0])}' (keys: {string.Join(" ", Enum.GetNames<Key>()).ToLowerInvariant()})")),
             "tap" => new TapCommand(line, Point(Exactly(args, 2, "tap X Y"), 0)),
             "swipe" => new SwipeCommand(line, Exactly(args, 1, "swipe left|right|up|down")[0].ToLowerInvariant() switch
             {
@@ -122,50 +183,80 @@ public sealed class ScenarioScript
                 "right" => SwipeDirection.Right,
                 "up" => SwipeDirection.Up,
                 "down" => SwipeDirection.Down,
-                var d => throw Fail($"cannot swipe '{d}' (left, right, up or down)"),
+                var d => throw Fail($"cannot swipe '{CommandLine.Cut(d)}' (left, right, up or down)"),
             }),
-            "drag" => new DragCommand(line, Point(Exactly(args, 5, "drag X1 Y1 X2 Y2 N"), 0), Point(args, 2), Count(args[4], "frames")),
+            "drag" => new DragCommand(line, Point(Exactly(args, 5, "drag X1 Y1 X2 Y2 N"), 0), Point(args, 2), DragFrames(args[4])),
             "press" => new PressCommand(line, Exactly(args, 1, "press PATH")[0]),
             "setint" => new SetIntCommand(line, Exactly(args, 2, "setint KEY N")[0],
                 int.TryParse(args[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
-                    ? n : throw Fail($"'{args[1]}' is not a whole number from {int.MinValue} to {int.MaxValue}")),
+                    ? n : throw Fail($"'{CommandLine.Cut(args[1])}' is not a whole number from {int.MinValue} to {int.MaxValue}")),
             "dump" => new DumpCommand(line, Exactly(args, 1, "dump FILE")[0]),
             "shot" => new ShotCommand(line, Exactly(args, 1, "shot FILE")[0]),
             "ads" => new AdsCommand(line, Exactly(args, 1, "ads MODE")[0]),
             "send" => args.Length is 2 or 3
                 ? new SendCommand(line, args[0], args[1], args.Length == 2 ? null
                     : int.TryParse(args[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var sv)
-                        ? sv : throw Fail($"'{args[2]}' is not a whole number"))
+                        ? sv : throw Fail($"'{CommandLine.Cut(args[2])}' is not a whole number"))
                 : throw Fail($"send takes 2 or 3 arguments (send PATH HANDLER [N]), got {args.Length}"),
-            _ => throw Fail($"unknown command '{verb}'"),
+            _ => throw Fail($"unknown command '{CommandLine.Cut(verb)}'"),
         };
 
         ScriptException Fail(string problem) => new(name, line, problem);
+
+        int DragFrames(string word)
+        {
+            var frames = Count(word, "frames");
+            return frames <= MaxDragFrames ? frames : throw Fail($"a drag lasts at most {MaxDragFrames} frames, not {frames}");
+        }
 
         string[] Exactly(string[] given, int count, string usage) =>
             given.Length == count ? given : throw Fail($"{verb} takes {count} argument{(count == 1 ? "" : "s")} ({usage}), got {given.Length}");
 
         int Count(string word, string what) =>
             int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var c) && c > 0
-                ? c : throw Fail($"'{word}' is not a positive number of {what}");
+                ? c : throw Fail($"'{CommandLine.Cut(word)}' is not a positive number of {what}");
 
         Vector2 Point(string[] given, int at) => new(Coordinate(given[at]), Coordinate(given[at + 1]));
 
         float Coordinate(string word) =>
             float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
-                ? v : throw Fail($"'{word}' is not a coordinate");
+                ? v : throw Fail($"'{CommandLine.Cut(word)}' is not a coordinate");
     }
 
     // A '#' that starts a word starts a comment, so "wait 30  # menu settles" reads naturally
-    // while a path or file name may still hold a '#' inside it.
-    private static List<string> WordsBeforeComment(string body)
+    // while a path or file name may still hold a '#' inside it. A word in double quotes may hold
+    // spaces ("menu/play button"), with \" for a quote and \\ for a backslash inside it.
+    private static List<string> WordsBeforeComment(string body, out bool unclosed)
     {
         var words = new List<string>();
-        foreach (var w in body.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries))
+        unclosed = false;
+        var i = 0;
+        while (true)
         {
-            if (w[0] == '#') break;
-            words.Add(w);
+            while (i < body.Length && body[i] is ' ' or '\t') i++;
+            if (i >= body.Length || body[i] == '#') return words;
+            var word = new System.Text.StringBuilder();
+            if (body[i] == '"')
+            {
+                i++;
+                while (true)
+                {
+                    if (i >= body.Length)
+                    {
+                        unclosed = true;
+                        return words;
+                    }
+                    var c = body[i++];
+                    if (c == '"') break;
+                    if (c == '\\' && i < body.Length && body[i] is '"' or '\\') c = body[i++];
+                    word.Append(c);
+                }
+            }
+            else
+            {
+                while (i < body.Length && body[i] is not (' ' or '\t')) word.Append(body[i++]);
+            }
+            words.Add(word.ToString());
         }
-        return words;
     }
 }

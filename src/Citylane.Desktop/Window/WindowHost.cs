@@ -235,9 +235,17 @@ public static class WindowHost
             {
                 foreach (var full in paths)
                 {
-                    var dir = Path.GetDirectoryName(full);
-                    if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                    if (Raylib.ExportImage(image, full)) engine.Log.Info($"screenshot saved to {full}");
+                    // whole or not at all: a failed export leaves an earlier picture there as it was
+                    bool saved;
+                    try
+                    {
+                        saved = Dump.WholeFile.Replace(full, temp => Raylib.ExportImage(image, temp));
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        saved = false;
+                    }
+                    if (saved) engine.Log.Info($"screenshot saved to {full}");
                     else engine.Log.Warn($"screenshot could not be saved to {full}");
                 }
             }

@@ -1,11 +1,13 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Citylane.Platform.Storage;
 
 /// <summary>
 /// The saved state on disk: one SQLite file, <c>store.db</c>, in the data folder, with a table of
-/// integers and a table of strings. Each Set is its own transaction, committed before it returns.
+/// integers and a table of strings. Writes wait in memory (reads see them) until <see cref="Commit"/>
+/// writes them all in one transaction.
 /// </summary>
 /// <remarks>
 /// <para>
@@ -13,17 +15,25 @@ namespace Citylane.Platform.Storage;
 /// game being killed, because a commit has been handed to the OS by the time the call returns;
 /// what NORMAL gives up is the last few commits when the machine loses power or the OS crashes.
 /// FULL closes that gap for the price of one fsync of the WAL per commit. The game writes at rest
-/// points (a finished run, a purchase, a changed setting), not every frame, so that fsync is cheap,
-/// while a purchase lost to a power cut is exactly the kind of loss players remember. Callers
-/// must therefore not write from the frame loop.
+/// points (a finished run, a purchase, a changed setting), not every frame, and a frame that wrote
+/// nothing commits nothing, so that fsync is cheap, while a purchase lost to a power cut is exactly
+/// the kind of loss players remember.
 /// </para>
 /// <para>
-/// A file that cannot be used (not a database, damaged, a directory, or tables we cannot read) is
-/// never deleted: it is renamed to <c>store.db.corrupt-yyyyMMdd-HHmmss</c>, together with its
-/// -wal/-shm/-journal files, one line goes to the log, and the game starts with a fresh store.
-/// A file that is merely busy or on a failing disk is not treated as damaged; that error is
-/// thrown, since moving a good save aside over a passing lock would look to the player like
-/// lost progress.
+/// Busy: another program may hold the file's write lock. SQLite waits <see cref="BusyWaitMs"/> for
+/// it, once; a commit that still cannot be made keeps its writes, is reported once, and the next
+/// frames try again without waiting, so the game never stalls on a file it does not own. The
+/// driver's own retry loop (30 s by default) is kept out of the way: the transaction is begun and
+/// ended through SQLite directly, and every other command gives up after one second.
+/// </para>
+/// <para>
+/// Only a file whose content is proven broken (not a database, a bad header, a failed integrity
+/// check, tables of another shape) is set aside: it is renamed to
+/// <c>store.db.corrupt-yyyyMMdd-HHmmss</c>, together with its -wal/-shm/-journal files, one line
+/// goes to the log, and the game starts with a fresh store. A file the system refuses (no
+/// permission, a lock, a directory in place of the store or a companion, a failing disk) is left
+/// exactly where it is and <see cref="StoreRefusedException"/> names it: moving a good save aside
+/// over a passing lock or a wrong owner would look to the player like lost progress.
 /// </para>
 /// <para>All calls are serialised on one lock: a connection must not be used by two threads at once.</para>
 /// </remarks>
@@ -31,25 +41,50 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 {
     public const string FileName = "store.db";
 
-    // Renamed along with the database: a WAL or hot journal left beside a fresh file would be
-    // replayed into it, and they may hold the last writes of the damaged one.
-    private static readonly string[] Companions = ["-wal", "-shm", "-journal"];
+    /// <summary>How long one commit waits for another program's write lock before it gives up for this frame.</summary>
+    public const int BusyWaitMs = 250;
+
+    // A closing game has no frame to keep smooth; it waits a little longer for the last writes.
+    private const int CloseWaitMs = 1000;
+
+    /// <summary>
+    /// Files SQLite keeps beside the store. Renamed along with the database: a WAL or hot journal
+    /// left beside a fresh file would be replayed into it, and they may hold the last writes of the
+    /// damaged one.
+    /// </summary>
+    public static readonly IReadOnlyList<string> Companions = ["-wal", "-shm", "-journal"];
 
     private const string IntTable = "ints";
     private const string StringTable = "strings";
 
     private readonly SqliteConnection _connection;
+    private readonly string _path;
+    private readonly Action<string> _log;
+    private readonly Action<string> _fault;
     private readonly Lock _gate = new();
     private bool _disposed;
+
+    // Reads look in the frame's writes first, then in the writes of earlier frames that could not
+    // be committed yet, then in the file. A rollback forgets only the frame's own writes: what
+    // earlier frames completed stays, waiting for the file to be free.
+    private readonly Dictionary<string, int> _frameInts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _frameStrings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _keptInts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _keptStrings = new(StringComparer.Ordinal);
+    private bool _failing;
+    private bool _closing;
 
     // Prepared once: a Get or Set then only rebinds parameters instead of compiling SQL again.
     private readonly SqliteCommand _getInt, _setInt, _getString, _setString, _allInts, _allStrings;
     private readonly SqliteParameter _getIntKey, _setIntKey, _setIntValue;
     private readonly SqliteParameter _getStringKey, _setStringKey, _setStringValue;
 
-    private SqliteStore(SqliteConnection connection)
+    private SqliteStore(SqliteConnection connection, string path, Action<string> log, Action<string> fault)
     {
         _connection = connection;
+        _path = path;
+        _log = log;
+        _fault = fault;
 
         _getInt = Command($"SELECT value FROM {IntTable} WHERE key = $key");
         _getIntKey = _getInt.Parameters.Add("$key", SqliteType.Text);
@@ -78,19 +113,27 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
     /// <summary>
     /// Opens <c>store.db</c> in <paramref name="dataDir"/> (creating the folder and the file when
-    /// needed). An unusable file is moved aside and reported through <paramref name="log"/>;
-    /// <paramref name="now"/> supplies the time stamp for its new name.
+    /// needed). A broken file is moved aside and reported through <paramref name="log"/>;
+    /// <paramref name="now"/> supplies the time stamp for its new name. A file the system refuses
+    /// throws <see cref="StoreRefusedException"/>. A commit that cannot be made is reported through
+    /// <paramref name="fault"/> (default: <paramref name="log"/>).
     /// </summary>
-    public static SqliteStore Open(string dataDir, Action<string> log, Func<DateTime>? now = null)
+    public static SqliteStore Open(string dataDir, Action<string> log, Func<DateTime>? now = null, Action<string>? fault = null)
     {
         ArgumentNullException.ThrowIfNull(dataDir);
         ArgumentNullException.ThrowIfNull(log);
         now ??= () => DateTime.Now;
+        fault ??= log;
 
         Directory.CreateDirectory(dataDir);
         string path = Path.Combine(dataDir, FileName);
 
-        string? problem = Directory.Exists(path) ? "it is a directory" : CheckHeader(path);
+        // A directory is no content at all; it is somebody's doing, and it may hold their files.
+        foreach (string file in new[] { path }.Concat(Companions.Select(c => path + c)))
+            if (Directory.Exists(file))
+                throw new StoreRefusedException(file, "it is a directory, not a file");
+
+        string? problem = CheckHeader(path);
         if (problem is null)
         {
             var connection = Connect(path);
@@ -98,7 +141,12 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             {
                 problem = Prepare(connection, path);
                 if (problem is null)
-                    return new SqliteStore(connection);
+                    return new SqliteStore(connection, path, log, fault);
+            }
+            catch (SqliteException ex)
+            {
+                connection.Dispose();
+                throw Refused(path, ex);
             }
             catch
             {
@@ -126,7 +174,12 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             string? freshProblem = Prepare(fresh, path);
             if (freshProblem is not null)
                 throw new IOException($"a new store at {path} could not be set up: {freshProblem}");
-            return new SqliteStore(fresh);
+            return new SqliteStore(fresh, path, log, fault);
+        }
+        catch (SqliteException ex)
+        {
+            fresh.Dispose();
+            throw Refused(path, ex);
         }
         catch
         {
@@ -167,6 +220,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_frameInts.TryGetValue(key, out int pending) || _keptInts.TryGetValue(key, out pending))
+                return pending;
             _getIntKey.Value = key;
             return _getInt.ExecuteScalar() is long value ? (int)value : 0;
         }
@@ -178,9 +233,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            _setIntKey.Value = key;
-            _setIntValue.Value = value;
-            _setInt.ExecuteNonQuery();
+            _frameInts[key] = value;
         }
     }
 
@@ -190,6 +243,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_frameStrings.TryGetValue(key, out string? pending) || _keptStrings.TryGetValue(key, out pending))
+                return pending;
             _getStringKey.Value = key;
             return _getString.ExecuteScalar() as string ?? "";
         }
@@ -202,10 +257,131 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
+            _frameStrings[key] = value;
+        }
+    }
+
+    /// <summary>Writes waiting for a commit that has not been made (0 once everything is on disk).</summary>
+    public int Unsaved
+    {
+        get
+        {
+            lock (_gate)
+                return _keptInts.Count + _keptStrings.Count
+                       + _frameInts.Keys.Count(k => !_keptInts.ContainsKey(k))
+                       + _frameStrings.Keys.Count(k => !_keptStrings.ContainsKey(k));
+        }
+    }
+
+    public void Commit()
+    {
+        lock (_gate)
+        {
+            if (_disposed || !AnythingToWrite)
+                return;
+            CommitPending();
+        }
+    }
+
+    public void Rollback()
+    {
+        lock (_gate)
+        {
+            _frameInts.Clear();
+            _frameStrings.Clear();
+        }
+    }
+
+    private bool AnythingToWrite => _frameInts.Count + _frameStrings.Count + _keptInts.Count + _keptStrings.Count > 0;
+
+    /// <summary>One transaction for every write not on disk yet; on failure they are kept for the next try.</summary>
+    private bool CommitPending()
+    {
+        var db = _connection.Handle!;
+        int rc = raw.sqlite3_exec(db, "BEGIN IMMEDIATE");
+        if (rc != raw.SQLITE_OK)
+            return CommitFailed(rc, null);
+        try
+        {
+            // earlier frames first, so this frame's values win
+            WriteInts(_keptInts);
+            WriteInts(_frameInts);
+            WriteStrings(_keptStrings);
+            WriteStrings(_frameStrings);
+            rc = raw.sqlite3_exec(db, "COMMIT");
+        }
+        catch (SqliteException ex)
+        {
+            raw.sqlite3_exec(db, "ROLLBACK");
+            return CommitFailed(ex.SqliteErrorCode, ex.Message);
+        }
+        if (rc != raw.SQLITE_OK)
+        {
+            // a commit refused (in rollback-journal mode readers can block it) leaves the transaction open
+            string message = raw.sqlite3_errmsg(db).utf8_to_string();
+            raw.sqlite3_exec(db, "ROLLBACK");
+            return CommitFailed(rc, message);
+        }
+
+        int landed = _keptInts.Count + _keptStrings.Count;
+        _keptInts.Clear();
+        _keptStrings.Clear();
+        _frameInts.Clear();
+        _frameStrings.Clear();
+        if (_failing)
+        {
+            _failing = false;
+            raw.sqlite3_busy_timeout(db, BusyWaitMs);
+            _log($"the saved state {_path} could be written again (with {landed} changes that had waited)");
+        }
+        return true;
+    }
+
+    private void WriteInts(Dictionary<string, int> changes)
+    {
+        foreach (var (key, value) in changes)
+        {
+            _setIntKey.Value = key;
+            _setIntValue.Value = value;
+            _setInt.ExecuteNonQuery();
+        }
+    }
+
+    private void WriteStrings(Dictionary<string, string> changes)
+    {
+        foreach (var (key, value) in changes)
+        {
             _setStringKey.Value = key;
             _setStringValue.Value = value;
             _setString.ExecuteNonQuery();
         }
+    }
+
+    /// <summary>Keeps the frame's writes with the earlier ones and says so, once until a commit lands again.</summary>
+    private bool CommitFailed(int rc, string? message)
+    {
+        foreach (var (key, value) in _frameInts)
+            _keptInts[key] = value;
+        foreach (var (key, value) in _frameStrings)
+            _keptStrings[key] = value;
+        _frameInts.Clear();
+        _frameStrings.Clear();
+        if (_closing)
+        {
+            _failing = true;
+            return false;
+        }
+        if (!_failing)
+        {
+            _failing = true;
+            // the first try waited for the lock; the next ones only look, so no frame ever waits again
+            raw.sqlite3_busy_timeout(_connection.Handle, 0);
+            string why = (rc & 0xFF) is raw.SQLITE_BUSY or raw.SQLITE_LOCKED
+                ? "another program holds it"
+                : (message ?? raw.sqlite3_errmsg(_connection.Handle).utf8_to_string()).ReplaceLineEndings(" ").Trim();
+            _fault($"cannot write the saved state {_path}: {why}; the changes are kept and written as soon as it can be");
+        }
+        return false;
     }
 
     public IReadOnlyDictionary<string, int> AllInts()
@@ -214,9 +390,13 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
             var all = new Dictionary<string, int>(StringComparer.Ordinal);
-            using var reader = _allInts.ExecuteReader();
-            while (reader.Read())
-                all[reader.GetString(0)] = reader.IsDBNull(1) ? 0 : (int)reader.GetInt64(1);
+            using (var reader = _allInts.ExecuteReader())
+                while (reader.Read())
+                    all[reader.GetString(0)] = reader.IsDBNull(1) ? 0 : (int)reader.GetInt64(1);
+            foreach (var (key, value) in _keptInts)
+                all[key] = value;
+            foreach (var (key, value) in _frameInts)
+                all[key] = value;
             return all;
         }
     }
@@ -227,9 +407,13 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
             var all = new Dictionary<string, string>(StringComparer.Ordinal);
-            using var reader = _allStrings.ExecuteReader();
-            while (reader.Read())
-                all[reader.GetString(0)] = reader.IsDBNull(1) ? "" : reader.GetString(1);
+            using (var reader = _allStrings.ExecuteReader())
+                while (reader.Read())
+                    all[reader.GetString(0)] = reader.IsDBNull(1) ? "" : reader.GetString(1);
+            foreach (var (key, value) in _keptStrings)
+                all[key] = value;
+            foreach (var (key, value) in _frameStrings)
+                all[key] = value;
             return all;
         }
     }
@@ -241,13 +425,27 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             if (_disposed)
                 return;
             _disposed = true;
+            // what the last frames wrote (the game commits them at quit; this catches the rest)
+            if (AnythingToWrite)
+            {
+                raw.sqlite3_busy_timeout(_connection.Handle, CloseWaitMs);
+                int unsaved = Unsaved;
+                // one line says it all at close: lost, or (if it had failed before) written after all
+                _closing = true;
+                if (!CommitPending())
+                    _fault($"{unsaved} changes to the saved state {_path} could not be written before closing and are lost");
+            }
             try
             {
                 // Folds the WAL back into store.db so the folder holds one self-contained file
-                // after a clean exit (and a backup copy of just store.db is complete).
-                using var checkpoint = _connection.CreateCommand();
-                checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
-                checkpoint.ExecuteNonQuery();
+                // after a clean exit (and a backup copy of just store.db is complete). Not while
+                // another program holds the file: it would only wait for it again.
+                if (!_failing)
+                {
+                    using var checkpoint = _connection.CreateCommand();
+                    checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+                    checkpoint.ExecuteNonQuery();
+                }
             }
             catch (SqliteException)
             {
@@ -276,8 +474,38 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             // Pooled connections keep the file open after Dispose, which would stop the final
             // checkpoint on close and block renaming a bad file aside.
             Pooling = false,
+            // the driver's retry loop on a busy file (seconds; 0 would mean forever)
+            DefaultTimeout = 1,
         };
         return new SqliteConnection(builder.ConnectionString);
+    }
+
+    /// <summary>Names the file the system refused after SQLite failed for a reason that is not the content.</summary>
+    private static StoreRefusedException Refused(string path, SqliteException ex)
+    {
+        int code = ex.SqliteErrorCode & 0xFF;
+        if (code is raw.SQLITE_BUSY or raw.SQLITE_LOCKED)
+            return new StoreRefusedException(path, "another program holds it locked");
+        // SQLite does not say which of its files it could not open; the connection is closed by
+        // now, so opening each one here cannot disturb its locks.
+        foreach (string file in new[] { path }.Concat(Companions.Select(c => path + c)))
+        {
+            if (!File.Exists(file))
+                continue;
+            try
+            {
+                using var stream = new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            }
+            catch (UnauthorizedAccessException)
+            {
+                return new StoreRefusedException(file, "permission denied");
+            }
+            catch (IOException io)
+            {
+                return new StoreRefusedException(file, io.Message.ReplaceLineEndings(" ").Trim());
+            }
+        }
+        return new StoreRefusedException(path, ex.Message.ReplaceLineEndings(" ").Trim());
     }
 
     /// <summary>
@@ -289,6 +517,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         try
         {
             connection.Open();
+            raw.sqlite3_busy_timeout(connection.Handle, BusyWaitMs);
 
             // Checked before anything is written, so a file that is moved aside is moved as found.
             if (QuickCheck(connection) is { } damage)
@@ -311,7 +540,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                     $"CREATE TABLE IF NOT EXISTS {StringTable} (key TEXT COLLATE BINARY PRIMARY KEY NOT NULL, value TEXT NOT NULL) WITHOUT ROWID");
             return null;
         }
-        catch (SqliteException ex) when (SaysFileIsBad(ex, path))
+        catch (SqliteException ex) when (SaysFileIsBad(ex))
         {
             return ex.Message.ReplaceLineEndings(" ").Trim();
         }
@@ -335,29 +564,29 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
         ReadOnlySpan<byte> magic = "SQLite format 3\0"u8;
         Span<byte> header = stackalloc byte[magic.Length];
+        int read;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            int read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
-            return read == header.Length && header.SequenceEqual(magic) ? null : "it is not a SQLite database";
+            // read and write, as the game will: a file it may only read is refused here, by name,
+            // instead of failing at the first commit
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
         }
-        catch (UnauthorizedAccessException ex)
+        catch (UnauthorizedAccessException)
         {
-            return $"it cannot be read: {ex.Message}";
+            throw new StoreRefusedException(path, "permission denied");
         }
+        catch (IOException ex)
+        {
+            throw new StoreRefusedException(path, ex.Message.ReplaceLineEndings(" ").Trim());
+        }
+        return read == header.Length && header.SequenceEqual(magic) ? null : "it is not a SQLite database";
     }
 
-    private static bool SaysFileIsBad(SqliteException ex, string path)
-    {
-        const int Corrupt = 11, CantOpen = 14, Format = 24, NotADatabase = 26;
-        return (ex.SqliteErrorCode & 0xFF) switch
-        {
-            Corrupt or Format or NotADatabase => true,
-            // Only when the file is there: a missing one that cannot be created is a folder problem.
-            CantOpen => File.Exists(path),
-            _ => false,
-        };
-    }
+    // Only these speak of the content. "Cannot open", I/O, permission and lock errors are the
+    // system's answer and say nothing about the save itself.
+    private static bool SaysFileIsBad(SqliteException ex) =>
+        (ex.SqliteErrorCode & 0xFF) is raw.SQLITE_CORRUPT or raw.SQLITE_FORMAT or raw.SQLITE_NOTADB;
 
     private static string? QuickCheck(SqliteConnection connection)
     {

@@ -45,7 +45,6 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--size", "540" }, "bad value '540' for --size")]
     [InlineData(new[] { "--size", "0x960" }, "bad value '0x960' for --size")]
     [InlineData(new[] { "--size", "540x-960" }, "bad value '540x-960' for --size")]
-    [InlineData(new[] { "--scene", "5" }, "bad value '5' for --scene")]
     [InlineData(new[] { "--scene", "-1" }, "bad value '-1' for --scene")]
     [InlineData(new[] { "--seed", "0x10" }, "bad value '0x10' for --seed")]
     [InlineData(new[] { "--clock", "2026-13-01 00:00:00" }, "bad value '2026-13-01 00:00:00' for --clock")]
@@ -60,6 +59,60 @@ public sealed class CommandLineTests
         var parsed = CommandLine.Parse(args);
         Assert.Null(parsed.Options);
         Assert.StartsWith(error, parsed.Error);
+    }
+
+    [Theory]
+    [InlineData("--seed", "1", "--seed", "2")]
+    [InlineData("--headless", "--frames", "1", "--headless")]
+    [InlineData("--dump", "a.json", "--dump", "b.json")]
+    public void An_option_given_twice_is_refused(params string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+
+        Assert.Null(parsed.Options);
+        Assert.Equal($"{args[0]} is given twice", parsed.Error);
+    }
+
+    [Theory]
+    [InlineData("--size", "bad value '{0}... (100000 characters)' for --size (expected WxH)")]
+    [InlineData("--frames", "bad value '{0}... (100000 characters)' for --frames (expected N)")]
+    [InlineData(null, "unexpected argument '{0}... (100000 characters)'")]
+    public void A_huge_value_is_cut_in_the_message(string? option, string error)
+    {
+        var huge = new string('7', 99_999) + "x";
+
+        var parsed = CommandLine.Parse(option == null ? [huge] : [option, huge]);
+
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, error, huge[..80]), parsed.Error);
+    }
+
+    [Fact]
+    public void Help_lists_the_scenes_this_build_has()
+    {
+        var stdout = new StringWriter();
+        var scenes = Citylane.Content.GameContent.CreateScenes().Indices.ToArray();
+
+        GameProgram.Run(["--help"], stdout, new StringWriter());
+
+        var line = Assert.Single(stdout.ToString().Split(Environment.NewLine), static l => l.StartsWith("scenes: ", StringComparison.Ordinal));
+        Assert.Equal("scenes: " + CommandLine.SceneList(scenes, Citylane.Content.GameContent.FirstScene), line);
+        Assert.Contains($"{Citylane.Content.GameContent.FirstScene} (first)", line);
+        Assert.DoesNotContain("0..", stdout.ToString());
+    }
+
+    [Theory]
+    [InlineData("3")]
+    [InlineData("99")]
+    public void A_scene_the_build_does_not_have_is_refused_before_anything_runs(string scene)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "citylane-scene-tests", Guid.NewGuid().ToString("N"));
+        var stderr = new StringWriter();
+
+        var code = GameProgram.Run(["--headless", "--frames", "1", "--scene", scene, "--data-dir", dataDir], new StringWriter(), stderr);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith($"citylane: this build has no scene {scene}", stderr.ToString());
+        Assert.False(Directory.Exists(dataDir));
     }
 
     [Fact]

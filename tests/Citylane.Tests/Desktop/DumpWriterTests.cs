@@ -4,7 +4,11 @@ using Citylane.Desktop.Dump;
 using Citylane.Platform;
 using Citylane.Platform.Input;
 using Citylane.Platform.Rendering;
+using Citylane.Platform.Diagnostics;
+using Citylane.Platform.Resources;
 using Citylane.Platform.Scene;
+using Citylane.Platform.Services;
+using Citylane.Platform.Storage;
 using Citylane.Platform.UI;
 
 namespace Citylane.Tests.Desktop;
@@ -82,6 +86,49 @@ public sealed class DumpWriterTests
                 ["Made"] = "11",
             },
             fields);
+    }
+
+    [Fact]
+    public void A_dump_that_fails_halfway_leaves_the_old_file_and_no_half_of_a_new_one()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "citylane-dump-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var file = Path.Combine(folder, "d.json");
+            File.WriteAllText(file, "the earlier dump");
+            var engine = new Engine(new EngineServices
+            {
+                Store = new FailingStore(),
+                Random = new SeededRandom(1),
+                Log = new TextLog(TextWriter.Null),
+                Resources = new ResourceLibrary(),
+            }, new SceneRegistry());
+
+            Assert.Throws<IOException>(() => DumpWriter.Write(engine, file));
+
+            Assert.Equal("the earlier dump", File.ReadAllText(file));
+            Assert.Equal([file], Directory.GetFiles(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>A store whose strings cannot be read: the dump breaks off after its integers.</summary>
+    private sealed class FailingStore : IKeyValueStore
+    {
+        private readonly MemoryStore inner = new();
+
+        public int GetInt(string key) => inner.GetInt(key);
+        public void SetInt(string key, int value) => inner.SetInt(key, value);
+        public string GetString(string key) => inner.GetString(key);
+        public void SetString(string key, string value) => inner.SetString(key, value);
+        public void Commit() => inner.Commit();
+        public void Rollback() => inner.Rollback();
+        public IReadOnlyDictionary<string, int> AllInts() => new Dictionary<string, int> { ["gold"] = 5 };
+        public IReadOnlyDictionary<string, string> AllStrings() => throw new IOException("the disk went away");
     }
 
     public abstract class Mover : Component

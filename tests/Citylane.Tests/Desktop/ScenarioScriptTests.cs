@@ -32,6 +32,11 @@ public sealed class ScenarioScriptTests
         { "ads fill", new AdsCommand(1, "fill") },
         { "send rig CoSpeed 16", new SendCommand(1, "rig", "CoSpeed", 16) },
         { "send rig/driver CheckPown", new SendCommand(1, "rig/driver", "CheckPown", null) },
+        { "press \"main menu/play now\"", new PressCommand(1, "main menu/play now") },
+        { "send \"a \\\"b\\\" c\\\\d\" Go 3  # quoted", new SendCommand(1, "a \"b\" c\\d", "Go", 3) },
+        { "dump \"out dir/d.json\"", new DumpCommand(1, "out dir/d.json") },
+        { "press \"#not a comment\"", new PressCommand(1, "#not a comment") },
+        { "drag 0 0 1 1 600", new DragCommand(1, Vector2.Zero, Vector2.One, 600) },
     };
 
     [Theory]
@@ -65,12 +70,79 @@ public sealed class ScenarioScriptTests
     [InlineData("wait 1\n\n\ndump", 4, "dump takes 1 argument")]
     [InlineData("send rig", 1, "send takes 2 or 3 arguments")]
     [InlineData("send rig CoSpeed fast", 1, "'fast' is not a whole number")]
+    [InlineData("drag 0 0 100 100 2147483647", 1, "a drag lasts at most 600 frames, not 2147483647")]
+    [InlineData("wait 1\ndrag 0 0 100 100 601", 2, "a drag lasts at most 600 frames, not 601")]
+    [InlineData("press \"main menu/play", 1, "a quoted name is not closed")]
+    [InlineData("send \"a\\\" Go", 1, "a quoted name is not closed")]
     public void A_malformed_line_is_reported_with_file_and_line(string text, int line, string problem)
     {
         var e = Assert.Throws<ScriptException>(() => ScenarioScript.Parse(text, TinyGame.ScriptName));
 
         Assert.Equal($"script {TinyGame.ScriptName}:{line}: ", e.Message[..$"script {TinyGame.ScriptName}:{line}: ".Length]);
         Assert.Contains(problem, e.Message);
+    }
+
+    [Theory]
+    [InlineData("long line", 2, "the line is longer than 4096 characters")]
+    [InlineData("too many lines", 100_001, "the script is longer than 100000 lines")]
+    [InlineData("too many bytes", 2_097, "the script is larger than 8 MiB")]
+    public void An_oversized_script_is_refused_at_its_first_line_past_the_limits(string kind, int line, string problem)
+    {
+        var text = kind switch
+        {
+            // the longest line allowed, then one character more
+            "long line" => "#" + new string('x', 4095) + "\n#" + new string('x', 4096),
+            "too many lines" => string.Concat(Enumerable.Repeat("wait 1\n", 100_001)),
+            // 4,002 bytes a line (an é is two): line 2,097 passes 8 MiB
+            _ => string.Concat(Enumerable.Repeat("#" + new string('é', 2000) + "\n", 2_200)),
+        };
+
+        var e = Assert.Throws<ScriptException>(() => ScenarioScript.Parse(text, TinyGame.ScriptName));
+
+        Assert.Equal($"script {TinyGame.ScriptName}:{line}: {problem}", e.Message);
+    }
+
+    [Fact]
+    public void An_endless_file_fails_on_its_first_line_instead_of_being_read_to_the_end()
+    {
+        var e = Assert.Throws<ScriptException>(() => ScenarioScript.Load("/dev/zero"));
+
+        Assert.Equal("script /dev/zero:1: the line is longer than 4096 characters", e.Message);
+    }
+
+    [Fact]
+    public void A_huge_word_is_cut_in_the_message()
+    {
+        var e = Assert.Throws<ScriptException>(() => ScenarioScript.Parse("tap 1 " + new string('9', 4000) + "x", TinyGame.ScriptName));
+
+        Assert.Equal($"script {TinyGame.ScriptName}:1: '{new string('9', 80)}... (4001 characters)' is not a coordinate", e.Message);
+    }
+
+    [Fact]
+    public void Send_and_press_reach_objects_whose_names_hold_spaces()
+    {
+        var counter = new ClickCounter();
+        var engine = TinyGame.Engine(e =>
+        {
+            var canvas = new SceneObject("main menu");
+            canvas.AddComponent<Canvas>();
+            var b = canvas.AddChild("play \"now\" \\ go");
+            b.AddComponent<UiRect>().Anchor(0.5f, 0.5f).Size = new Vector2(200, 100);
+            b.AddComponent<UiButton>().Handler = nameof(ClickCounter.Clicked);
+            b.AddComponent(counter);
+            e.AddRoot(canvas);
+        });
+        using var session = TinyGame.Session(engine, """
+            press "main menu/play \"now\" \\ go"
+            wait 1
+            send "main menu/play \"now\" \\ go" Clicked
+            wait 1
+            """);
+
+        TinyGame.Play(session);
+
+        Assert.Equal(0, session.ExitCode);
+        Assert.Equal(2, counter.Clicks);
     }
 
     // ---------------------------------------------------------------- timing

@@ -225,12 +225,14 @@ public sealed class StoreTests : IDisposable
         var writer = OpenSqlite();
         writer.SetInt("coins", 42);
         writer.SetString("skin", "blue");
+        writer.Commit();
 
         var reader = OpenSqlite();
         Assert.Equal(42, reader.GetInt("coins"));
         Assert.Equal("blue", reader.GetString("skin"));
 
         reader.SetInt("coins", 43);
+        reader.Commit();
         Assert.Equal(43, writer.GetInt("coins"));
         Assert.Empty(_log);
     }
@@ -252,7 +254,7 @@ public sealed class StoreTests : IDisposable
     }
 
     public static TheoryData<string> BadFiles => new(
-        "random bytes", "valid header then junk", "truncated to a few bytes", "directory", "wrong columns", "case-blind keys", "view instead of table", "damaged page");
+        "random bytes", "valid header then junk", "truncated to a few bytes", "wrong columns", "case-blind keys", "view instead of table", "damaged page");
 
     private static void MakeBadFile(string kind, string path)
     {
@@ -271,10 +273,6 @@ public sealed class StoreTests : IDisposable
                 break;
             case "truncated to a few bytes":
                 File.WriteAllBytes(path, "SQLite"u8.ToArray());
-                break;
-            case "directory":
-                Directory.CreateDirectory(path);
-                File.WriteAllText(Path.Combine(path, "inside.txt"), "still here");
                 break;
             case "wrong columns":
                 RunSql(path, "CREATE TABLE ints (key INTEGER PRIMARY KEY, amount TEXT); INSERT INTO ints VALUES (1, 'x');");
@@ -314,10 +312,7 @@ public sealed class StoreTests : IDisposable
         var store = OpenSqlite();
 
         string aside = DbPath + ".corrupt-" + StampText;
-        if (original is null)
-            Assert.Equal("still here", File.ReadAllText(Path.Combine(aside, "inside.txt")));
-        else
-            Assert.Equal(original, File.ReadAllBytes(aside));
+        Assert.Equal(original, File.ReadAllBytes(aside));
 
         string line = Assert.Single(_log);
         Assert.Contains(DbPath, line);
@@ -332,6 +327,161 @@ public sealed class StoreTests : IDisposable
         var reopened = OpenSqlite();
         Assert.Equal((5, "on", ""), (reopened.GetInt("coins"), reopened.GetString("Music"), reopened.GetString("music")));
         Assert.Single(_log);
+    }
+
+    public static TheoryData<string> RefusedFiles => new("store.db is a directory", "-wal is a directory", "-shm is a directory", "-journal is a directory");
+
+    [Theory]
+    [MemberData(nameof(RefusedFiles))]
+    public void AFileTheSystemRefusesIsNamedAndLeftAlone(string kind)
+    {
+        string suffix = kind.StartsWith('-') ? kind[..kind.IndexOf(' ')] : "";
+        if (suffix.Length > 0)
+        {
+            using var first = SqliteStore.Open(DataDir, _log.Add, () => Stamp);
+            first.SetInt("coins", 5);
+        }
+        byte[]? before = suffix.Length > 0 ? File.ReadAllBytes(DbPath) : null;
+        string refused = DbPath + suffix;
+        if (File.Exists(refused))
+            File.Delete(refused);
+        Directory.CreateDirectory(refused);
+        File.WriteAllText(Path.Combine(refused, "inside.txt"), "still here");
+
+        var e = Assert.Throws<StoreRefusedException>(() => OpenSqlite());
+
+        Assert.Equal(refused, e.File);
+        Assert.Equal($"cannot open the saved state {refused}: it is a directory, not a file; it was left as it is", e.Message);
+        Assert.Equal("still here", File.ReadAllText(Path.Combine(refused, "inside.txt")));
+        Assert.Equal(before, File.Exists(DbPath) ? File.ReadAllBytes(DbPath) : null);
+        Assert.Empty(Directory.GetFileSystemEntries(DataDir, "*.corrupt-*"));
+        Assert.Empty(_log);
+    }
+
+    [SqliteShellFact]
+    public void AStoreAnotherProgramHoldsLockedIsNamedAndLeftAlone()
+    {
+        using (var first = SqliteStore.Open(DataDir, _log.Add, () => Stamp))
+            first.SetInt("coins", 5);
+        var start = new System.Diagnostics.ProcessStartInfo("sqlite3", [DbPath])
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        using var other = System.Diagnostics.Process.Start(start)!;
+        try
+        {
+            other.StandardInput.WriteLine("PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE; INSERT INTO ints VALUES ('held', 1); SELECT 'locked';");
+            other.StandardInput.Flush();
+            // the pragma answers with the mode first
+            while (other.StandardOutput.ReadLine() is { } answer && answer != "locked") { }
+
+            var e = Assert.Throws<StoreRefusedException>(() => OpenSqlite());
+
+            Assert.Equal($"cannot open the saved state {DbPath}: another program holds it locked; it was left as it is", e.Message);
+            Assert.Empty(Directory.GetFileSystemEntries(DataDir, "*.corrupt-*"));
+            Assert.Empty(_log);
+        }
+        finally
+        {
+            other.Kill();
+            other.WaitForExit();
+        }
+        Assert.Equal(5, OpenSqlite().GetInt("coins"));
+    }
+
+    /// <summary>Needs the sqlite3 shell as the other program: a lock held inside this process would not stop its own files.</summary>
+    public sealed class SqliteShellFactAttribute : FactAttribute
+    {
+        private static readonly bool HasShell = (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(static dir => File.Exists(Path.Combine(dir, "sqlite3")));
+
+        public SqliteShellFactAttribute()
+        {
+            if (!HasShell) Skip = "the sqlite3 shell is not installed; it plays the other program holding the lock";
+        }
+    }
+
+    // ---- One change a frame ----
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void WritesSinceTheLastCommitAreReadBackAndARollbackForgetsThem(string kind)
+    {
+        var store = Make(kind);
+        store.SetInt("gold", 100);
+        store.SetString("rider", "none");
+        store.Commit();
+
+        store.SetInt("gold", 40);
+        store.SetString("rider", "cr2");
+        Assert.Equal((40, "cr2"), (store.GetInt("gold"), store.GetString("rider")));
+        Assert.Equal(40, store.AllInts()["gold"]);
+        store.Rollback();
+
+        Assert.Equal((100, "none"), (store.GetInt("gold"), store.GetString("rider")));
+        Assert.Equal(new Dictionary<string, string> { ["rider"] = "none" }, store.AllStrings());
+    }
+
+    [Fact]
+    public void WritesReachTheFileTogetherAtTheCommitAndNotBefore()
+    {
+        var store = OpenSqlite();
+        store.SetInt("gold", 60);
+        store.SetInt("cr2", 1);
+        store.SetString("rider", "cr2");
+
+        Assert.Equal(0L, QuerySql(DbPath, "SELECT count(*) FROM ints"));
+        Assert.Equal(3, store.Unsaved);
+
+        store.Commit();
+
+        Assert.Equal(0, store.Unsaved);
+        Assert.Equal(60L, QuerySql(DbPath, "SELECT value FROM ints WHERE key = 'gold'"));
+        Assert.Equal(1L, QuerySql(DbPath, "SELECT value FROM ints WHERE key = 'cr2'"));
+        Assert.Equal("cr2", QuerySql(DbPath, "SELECT value FROM strings WHERE key = 'rider'"));
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void ACommitBlockedByAnotherProgramKeepsTheWritesLogsOnceAndLandsWhenTheFileIsFree()
+    {
+        var store = OpenSqlite();
+        using var other = Connection(DbPath);
+        using (var begin = other.CreateCommand())
+        {
+            begin.CommandText = "BEGIN IMMEDIATE";
+            begin.ExecuteNonQuery();
+        }
+
+        store.SetInt("gold", 9);
+        for (int frame = 0; frame < 5; frame++)
+            store.Commit();
+
+        string line = Assert.Single(_log);
+        Assert.Contains($"cannot write the saved state {DbPath}: another program holds it", line);
+        Assert.Equal(9, store.GetInt("gold"));
+        Assert.Equal(1, store.Unsaved);
+        // a frame that breaks off meanwhile loses its own writes, not those of the frames before it
+        store.SetInt("gold", 2);
+        store.SetInt("rider", 1);
+        store.Rollback();
+        Assert.Equal((9, 0), (store.GetInt("gold"), store.GetInt("rider")));
+
+        using (var end = other.CreateCommand())
+        {
+            end.CommandText = "ROLLBACK";
+            end.ExecuteNonQuery();
+        }
+        store.Commit();
+
+        Assert.Equal(0, store.Unsaved);
+        Assert.Equal(9L, QuerySql(DbPath, "SELECT value FROM ints WHERE key = 'gold'"));
+        Assert.Equal(0L, QuerySql(DbPath, "SELECT count(*) FROM ints WHERE key = 'rider'"));
+        Assert.Equal(2, _log.Count);
+        Assert.Contains("could be written again", _log[1]);
     }
 
     [Fact]
