@@ -45,6 +45,11 @@ public static class DumpWriter
         w.WriteNumber("frame", engine.Time.FrameCount);
         w.WriteNumber("scene", engine.CurrentScene);
         w.WriteNumber("errors", engine.Errors);
+        // a refused message is almost always a sender's mistake, so a script's dump shows each one
+        w.WriteStartObject("refusedMessages");
+        foreach (var (name, count) in engine.Messages.RefusedByName.OrderBy(static p => p.Key, StringComparer.Ordinal))
+            w.WriteNumber(name, count);
+        w.WriteEndObject();
 
         w.WriteStartObject("store");
         w.WriteStartObject("int");

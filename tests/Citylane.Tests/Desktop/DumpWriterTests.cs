@@ -26,6 +26,32 @@ public sealed class DumpWriterTests
         return doc.RootElement.Clone();
     }
 
+    private sealed class Counter : Component
+    {
+        public int total;
+        public void Add(int n) => total += n;
+    }
+
+    [Fact]
+    public void Refused_messages_are_listed_by_name_with_their_counts()
+    {
+        var engine = TinyGame.Engine(static e =>
+        {
+            var o = new SceneObject("counter");
+            o.AddComponent<Counter>();
+            e.AddRoot(o);
+        });
+        var counter = engine.Roots.Single(static r => r.Name == "counter");
+        counter.SendMessage("Add", "two");
+        counter.SendMessage("Add");
+        counter.SendMessage("Add", 3);
+
+        var refused = DumpOf(engine).GetProperty("refusedMessages");
+
+        Assert.Equal(2, refused.GetProperty("Add").GetInt32());
+        Assert.Equal(3, counter.GetComponent<Counter>()!.total);
+    }
+
     [Fact]
     public void Objects_come_in_hierarchy_order_with_inactive_ones_and_what_they_show()
     {
