@@ -1,5 +1,6 @@
 using System.Numerics;
 using Citylane.Content.Templates;
+using Citylane.Game.Run.Flow;
 using Citylane.Platform.Rendering;
 using Citylane.Platform.Resources;
 using Citylane.Platform.Scene;
@@ -16,8 +17,10 @@ public static class RunHud
     {
         var canvas = new SceneObject("canvas");
         canvas.AddComponent<Canvas>();
+        canvas.AddComponent<GameUiController>();
 
         var onfree = Ui.Panel(canvas, "onfree");
+        onfree.AddComponent<OnGameManager>();
 
         var scr = Counter(onfree, r, "scr", "textures/ui/score", new Vector2(24, 28), new Rgba(255, 255, 255));
         var gold = Counter(onfree, r, "gold", "textures/ui/coin", new Vector2(24, 116), new Rgba(255, 214, 64));
