@@ -4,7 +4,6 @@ using Citylane.Game.Foundation;
 using Citylane.Game.Progression;
 using Citylane.Game.Run.World;
 using Citylane.Platform;
-using Citylane.Platform.Scene;
 using Citylane.Platform.Timing;
 using Citylane.Platform.UI;
 
@@ -41,6 +40,9 @@ public sealed class OnGameManager : Component
 
     private UiLabel? label;
 
+    /// <summary>What the clock shows now.</summary>
+    private string shown = "";
+
     protected override void Created()
     {
         timeMission = 0;
@@ -53,6 +55,15 @@ public sealed class OnGameManager : Component
     }
 
     protected override void Deactivated() => ticking = false;
+
+    /// <summary>
+    /// The rider collider writes its start values ("0 / 0") on the same label when it starts, which
+    /// is after this display; while the clock runs, its own count is what stays on the label.
+    /// </summary>
+    protected override void Step()
+    {
+        if (runtmmssn == Running && label != null && !ReferenceEquals(label.Text, shown)) label.Text = shown;
+    }
 
     protected override void Start()
     {
@@ -131,9 +142,9 @@ public sealed class OnGameManager : Component
     private void Show(int value)
     {
         if (label == null) return;
-        var text = value >= 0 && value < texts.Length
+        shown = value >= 0 && value < texts.Length
             ? texts[value]
             : value.ToString(CultureInfo.InvariantCulture) + " / " + tmHdf.ToString(CultureInfo.InvariantCulture);
-        if (!ReferenceEquals(label.Text, text)) label.Text = text;
+        if (!ReferenceEquals(label.Text, shown)) label.Text = shown;
     }
 }
