@@ -293,6 +293,30 @@ public sealed class RunFlowTests
     }
 
     [Fact]
+    public void Coins_slices_and_pickups_met_in_the_crawl_after_a_win_count_and_are_banked_but_start_no_booster()
+    {
+        var rig = Still(s => s.SetInt(Keys.Missid, 1));
+        for (var i = 0; i < 100; i++) rig.Take(1);
+        Assert.Equal(-9, CharColliderController.runtype);
+
+        var coin = rig.Coin(rig.Taker.WorldPosition);
+        rig.Frames(2);
+        rig.Take(1);
+        rig.Take(5);
+        rig.Take(6);
+        rig.Take(4);
+        rig.Take(2);
+
+        Assert.False(coin.IsAttached);
+        Assert.Equal((102, 1, 1), (CharColliderController.collect, rig.Collider.pie, rig.Store.GetInt(Keys.Pizza)));
+        Assert.Equal((-9, 0, 0), (CharColliderController.runtype, rig.Manager.bocnt, GameCameraManager.isMagnet));
+        rig.FramesUntil(() => PanelStandIns.Shown(rig.Canvas).Count > 0, 300);
+
+        Assert.Equal(102, rig.Store.GetInt(Keys.Gold));
+        Assert.Equal([$"SetStatics 1,100,100,{rig.Collider.point},102"], Panel(rig, "mssnsuccess").Seen);
+    }
+
+    [Fact]
     public void A_win_reported_for_a_run_already_stopped_by_a_crash_is_not_taken_and_the_crash_ends_the_run_once()
     {
         var rig = Still(s => s.SetInt(Keys.Missid, 4));
