@@ -72,7 +72,8 @@ public sealed class GameCameraManager : Component
     protected override void Start()
     {
         missid = Store.GetInt(Keys.Missid);
-        if (missid < 0) ShowWords();
+        // 0 is a free run as well: a store that never saw the main menu reads 0
+        if (missid <= 0) ShowWords();
     }
 
     private void ShowWords()

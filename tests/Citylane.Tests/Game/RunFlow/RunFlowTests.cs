@@ -434,6 +434,28 @@ public sealed class RunFlowTests
         Assert.Equal((wordAfter, foundAfter, panel), (rig.Store.GetString(Keys.Word), rig.Store.GetInt(Keys.Useword), words.ActiveSelf));
     }
 
+    // stored mission, whether the word panel opens at the start of a run with letters still to find
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(0, true)]
+    [InlineData(3, false)]
+    public void A_free_run_opens_the_word_panel_while_letters_are_left_to_find(int missid, bool opens)
+    {
+        var rig = Still(s =>
+        {
+            s.SetInt(Keys.Missid, missid);
+            s.SetString(Keys.Word, "day");
+        });
+        var words = rig.Canvas.AddChild("word");
+        words.SetActive(false);
+        var manager = rig.Camera.AddComponent<GameCameraManager>();
+        manager.wordCnvs = words;
+        rig.Frames(1);
+
+        Assert.Equal(opens, words.ActiveSelf);
+        Assert.Equal(missid, manager.missid);
+    }
+
     [Theory]
     [InlineData(1, "button")]
     [InlineData(2, "panel")]
