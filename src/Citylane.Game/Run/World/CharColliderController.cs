@@ -291,7 +291,6 @@ public sealed class CharColliderController : Component
         if (InMission) CheckGoal();
     }
 
-    /// <summary>The time mission's clock has run its course.</summary>
     /// <summary>The time mission's clock has run its course; a run that has already stopped keeps its own outcome.</summary>
     public void CompTimeMssn()
     {
