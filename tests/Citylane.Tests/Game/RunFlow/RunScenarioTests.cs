@@ -233,6 +233,23 @@ public sealed class RunScenarioTests : IDisposable
     }
 
     [Fact]
+    public void A_crash_in_the_tutorial_run_starts_it_again_with_nothing_banked()
+    {
+        store.SetInt(Keys.Tuto, 0);
+        Begin(-1);
+        Frames(30);
+        var old = Canvas;
+
+        Camera.SendMessage("GameFailed", new[] { 500, 20, 1 });
+        Frames(2);
+
+        Assert.NotSame(old, Canvas);
+        Assert.Equal((0, 0, 0), (Gold, store.GetInt(Keys.Record), Manager.scid));
+        Frames(60);
+        Assert.Empty(Shown);
+    }
+
+    [Fact]
     public void Home_from_the_pause_panel_banks_nothing()
     {
         bot = new AutoplayBot();
