@@ -1,6 +1,7 @@
 using System.Numerics;
 using Citylane.Content.Templates;
 using Citylane.Game.Foundation;
+using Citylane.Game.Run.Flow;
 using Citylane.Platform.Rendering;
 using Citylane.Platform.Resources;
 using Citylane.Platform.Scene;
@@ -17,8 +18,10 @@ public static class RunHud
     {
         var canvas = new SceneObject(Paths.Run.Canvas);
         canvas.AddComponent<Canvas>();
+        canvas.AddComponent<GameUiController>();
 
         var onfree = Ui.Panel(canvas, Paths.RunCanvas.Onfree);
+        onfree.AddComponent<OnGameManager>();
 
         var scr = Counter(onfree, r, Paths.RunCanvas.Scr, "textures/ui/score", new Vector2(24, 28), new Rgba(255, 255, 255));
         var gold = Counter(onfree, r, Paths.RunCanvas.Gold, "textures/ui/coin", new Vector2(24, 116), new Rgba(255, 214, 64));

@@ -17,14 +17,10 @@ public sealed partial class MessageNameTests
     /// <summary>Names sent on purpose to screens that are built later or may be bound by a scene.</summary>
     private static readonly HashSet<string> HandledElsewhere =
     [
-        // the run's outcome goes to the run controller's crash, pause and win handling
-        "GameFailed", "GamePaused", "MissSucc", "WordTaked",
-        // the pause button, the mission HUD and the run canvas's advert hooks
-        "SetReceiver", "AddTimeBooster", "GetInterAd", "GetLevelUpAd",
+        // the pause button (it passes the clock's end on to the rider collider)
+        "SetReceiver", "CompletedTimeMission",
         // the panels
-        "PizzaCount", "SetStatics", "WriteIn", "SetPFT",
-        // the button relays' receivers: the run canvas and the front-end screens
-        "PressedButton",
+        "PizzaCount", "SetStatics", "SetMaxRewVideo", "WriteIn", "SetPFT",
     ];
 
     [GeneratedRegex(@"(?:SendMessage|SendMessageObject|Deliver)\(\s*""(?<name>\w+)""|Invoke\(\s*""(?<name>\w+)""|Handler\s*=\s*""(?<name>\w+)""|AnimationEvent\([^,()]+,\s*""(?<name>\w+)""")]

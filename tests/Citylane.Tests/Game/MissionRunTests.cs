@@ -108,8 +108,8 @@ public sealed class MissionRunTests
         rig.Obstacle(rig.Ahead(20).X);
         rig.FramesUntil(() => CharColliderController.runtype == -9, 20);
 
-        // 1.5 s and a little since the start: the seconds are rounded to the nearest whole number
-        Assert.Equal([$"GameFailed {rig.Collider.point},0,2"], rig.Heard.Messages);
+        // 1.5 s and a little since the start: the mission clock has counted its first whole second
+        Assert.Equal([$"GameFailed {rig.Collider.point},0,1"], rig.Heard.Messages);
 
         var again = new RunRig(s => s.SetInt("missid", 2), moving: false);
         again.Coll.SendMessage("CompTimeMssn");

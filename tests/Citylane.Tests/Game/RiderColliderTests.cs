@@ -163,9 +163,11 @@ public sealed class RiderColliderTests
         Assert.Equal(1, rig.Collider.shie);
         var failed = Assert.Single(rig.Heard.Messages);
         Assert.Equal($"GameFailed {rig.Collider.point},0,0", failed);
-        // nothing counts once the run has stopped
-        var coin = rig.Coin(rig.Ahead(40, 28));
-        rig.Gift(4, rig.Ahead(120, WorldGeometry.GiftHeight));
+        // nothing counts once the run has stopped: the rig backs off and stands, and what is put
+        // in the pickup volume there is taken but not counted
+        rig.Frames(20);
+        var coin = rig.Coin(rig.Ahead(0, 28));
+        rig.Gift(4, rig.Ahead(0, WorldGeometry.GiftHeight));
         rig.Frames(60);
         Assert.Null(coin.Engine);
         Assert.Equal((0, 0, 0), (CharColliderController.collect, rig.Collider.pie, rig.Store.GetInt("pizza")));

@@ -69,6 +69,9 @@ internal sealed class RunRig
 
     public RunRig(Action<IKeyValueStore>? setup = null, bool moving = true)
     {
+        // the advert answer and the advert hooks are class-wide: every rig starts with none
+        GameUiController.videoWatched = 0;
+        RunAdverts.Unhook();
         Store.SetInt(Keys.Tuto, 1);
         Store.SetInt(Keys.Missid, -1);
         setup?.Invoke(Store);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Citylane.Game.Foundation;
 using Citylane.Game.Progression;
+using Citylane.Game.Run.Flow;
 using Citylane.Platform;
 using Citylane.Platform.Physics;
 using Citylane.Platform.Scene;
@@ -55,6 +56,13 @@ public sealed class CharColliderController : Component
     public int ramp;
     public int hdf;
     public int mype;
+
+    /// <summary>
+    /// True from a mission win on. The run has stopped, but the vehicle crawls on through its win
+    /// move until the win is reported, and the coins, slices and letters it meets there still
+    /// count (and are banked with the run).
+    /// </summary>
+    private bool won;
 
     private const int Stopped = -9;
     private const int Shielded = -4;
@@ -190,6 +198,11 @@ public sealed class CharColliderController : Component
     /// <summary>A pickup reported by the pickup volume.</summary>
     public void Takeid(int code)
     {
+        if (won)
+        {
+            TakeAfterWin(code);
+            return;
+        }
         if (runtype == Stopped) return;
         switch (code)
         {
@@ -229,6 +242,24 @@ public sealed class CharColliderController : Component
         if (InMission) CheckGoal();
     }
 
+    /// <summary>A pickup in the crawl after a win: it counts, but the run is over, so no booster starts.</summary>
+    private void TakeAfterWin(int code)
+    {
+        switch (code)
+        {
+            case 1:
+                collect = Saturating.AddToCount(collect, gmultiple);
+                break;
+            case 5:
+                pie = Saturating.AddToCount(pie, 1);
+                if (mype != 5) Store.SetInt(Keys.Pizza, Saturating.AddToCount(Store.GetInt(Keys.Pizza), 1));
+                break;
+            case 9:
+                Engine.MainCamera?.SendMessage("WordTaked");
+                break;
+        }
+    }
+
     public void SetJump()
     {
         var p = Object.LocalPosition;
@@ -260,8 +291,12 @@ public sealed class CharColliderController : Component
         if (InMission) CheckGoal();
     }
 
-    /// <summary>The time mission's clock has run its course.</summary>
-    public void CompTimeMssn() => Win();
+    /// <summary>The time mission's clock has run its course; a run that has already stopped keeps its own outcome.</summary>
+    public void CompTimeMssn()
+    {
+        if (runtype == Stopped) return;
+        Win();
+    }
 
     public void SetPause()
     {
@@ -329,6 +364,7 @@ public sealed class CharColliderController : Component
 
     private void Win()
     {
+        won = true;
         ShowProgress(hdf);
         runtype = Stopped;
         SetCollider(false);
@@ -349,7 +385,8 @@ public sealed class CharColliderController : Component
     private int Progress() => mype switch
     {
         1 => collect,
-        2 => (int)Math.Round(Time.TimeSinceSceneLoad, MidpointRounding.ToEven),
+        // the mission clock, which stands still while the run is stopped
+        2 => OnGameManager.timeMission,
         3 => point,
         4 => upp,
         5 => pie,

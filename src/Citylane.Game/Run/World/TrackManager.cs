@@ -185,20 +185,25 @@ public sealed class TrackManager : Component
 
     private void CoSpeed(int speed) => Engine.MainCamera?.Parent?.SendMessage("CoSpeed", speed);
 
-    /// <summary>After a crash, before the run goes on: clears what lies near the rider in the two live blocks.</summary>
+    /// <summary>
+    /// After a crash, before the run goes on: clears what lies near the rider in the two live blocks.
+    /// A block that is gone already (passed, or a tutorial block, which has no block name) is
+    /// skipped, and the next one is still cleared, so the rider never restarts in front of the
+    /// obstacle it hit.
+    /// </summary>
     public void ClearRoad()
     {
         var rig = Engine.MainCamera?.Parent;
         if (rig == null) return;
         var reference = rig.WorldPosition;
-        if (!ClearBlock(bid - 2, reference)) return;
+        ClearBlock(bid - 2, reference);
         ClearBlock(bid - 1, reference);
     }
 
-    private bool ClearBlock(int number, Vector3 reference)
+    private void ClearBlock(int number, Vector3 reference)
     {
         var block = Object.FindChild(Paths.Road.Block + number.ToString(CultureInfo.InvariantCulture));
-        if (block == null) return false;
+        if (block == null) return;
         foreach (var child in block.Children)
         {
             if (child.Name == Paths.Road.End) continue;
@@ -219,6 +224,5 @@ public sealed class TrackManager : Component
                 lastX = child.LocalPosition.X;
             }
         }
-        return true;
     }
 }
