@@ -85,5 +85,6 @@ public static class RunScene
         engine.AddRoot(road);
         engine.AddRoot(rig);
         engine.AddRoot(canvas);
+        engine.AddRoot(Adverts.Creator(r));
     }
 }
