@@ -16,6 +16,10 @@ public static class AdvertArt
     public const string Backdrop = "textures/adverts/backdrop";
     public const string CloseFace = "textures/adverts/close";
     public const string CloseCross = "textures/adverts/cross";
+    /// <summary>The "Ad" badge, painted at the size it is shown (reference pixels).</summary>
+    public const string Tag = "textures/adverts/tag";
+    public const int TagWidth = 168;
+    public const int TagHeight = 56;
 
     public static string Rider(int index) => "textures/adverts/rider" + index.ToString(CultureInfo.InvariantCulture);
 
@@ -28,6 +32,7 @@ public static class AdvertArt
         r.AddTexture(Backdrop, PaintBackdrop());
         r.AddTexture(CloseFace, PaintCloseFace());
         r.AddTexture(CloseCross, PaintCross());
+        r.AddTexture(Tag, PaintTag());
         for (var i = 0; i < Riders.Count; i++) r.AddTexture(Rider(i), PaintRider(i));
     }
 
@@ -70,6 +75,15 @@ public static class AdvertArt
         p.Circle(64, 62, 54, Paint.Vertical(8, 116, Hex(0x3c4576), Hex(0x1b2150)));
         p.Ring(64, 62, 52, 4, Hex(0xffffff, 200));
         return p.ToTexture(CloseFace);
+    }
+
+    private static Texture PaintTag()
+    {
+        var p = new Painter(TagWidth, TagHeight);
+        p.RoundRect(2, 4, TagWidth - 4, TagHeight - 6, 16, Hex(0x7e3305));
+        p.RoundRect(2, 2, TagWidth - 4, TagHeight - 8, 16, Paint.Vertical(2, TagHeight - 6, Hex(0xffe27a), Hex(0xffb526)));
+        p.RoundRect(10, 6, TagWidth - 20, 12, 6, Hex(0xffffff, 90));
+        return p.ToTexture(Tag);
     }
 
     private static Texture PaintCross()

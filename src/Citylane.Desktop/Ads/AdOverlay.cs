@@ -26,6 +26,14 @@ public sealed class AdOverlay : Component
     /// <summary>Frames of the entry motion.</summary>
     public const int EntryFrames = 14;
 
+    // the wide layout of the interstitial (reference pixels of the card)
+    private const float WideAspect = 1.25f;
+    private const float WideScale = 1.2f;
+    private const float WideShift = 220f;
+    private const float WideRiderY = 500f;
+    private const float WideTimerY = 740f;
+    internal const float TimerY = 1100f;
+
     public const float BaseWidth = 720f;
     public const float BaseHeight = 1280f;
 
@@ -138,8 +146,12 @@ public sealed class AdOverlay : Component
         Fit(Object.Engine!.Input.ScreenSize);
         var w = Widgets;
         var entry = Math.Min(1f, Frames / (float)EntryFrames);
-        var pop = 0.9f + 0.1f * EaseOutBack(entry);
+        // a wide window shows the riders in one row, and the shorter card larger
+        var wide = Kind == AdKind.Interstitial && Canvas.ReferenceWidth > WideAspect * Canvas.ReferenceHeight;
+        var pop = (0.9f + 0.1f * EaseOutBack(entry)) * (wide ? WideScale : 1f);
         w.Card.LocalScale = new Vector3(pop, pop, 1);
+        w.Card.LocalPosition = new Vector3(0, wide ? WideShift : 0, 0);
+        w.InterTimerBar.LocalPosition = new Vector3(0, wide ? WideTimerY : TimerY, 0);
         w.Shade.Alpha = 0.55f + 0.45f * entry;
 
         var closable = Closable;
@@ -156,7 +168,8 @@ public sealed class AdOverlay : Component
                 // the riders come in one after another, then bob gently
                 var t = Math.Clamp((Frames - 6 - 5 * i) / 16f, 0f, 1f);
                 var bob = MathF.Sin((Frames + 17 * i) * 0.08f) * 6f;
-                w.Riders[i].LocalPosition = w.RiderHomes[i] + new Vector3(0, (1 - EaseOutBack(t)) * 80f + bob, 0);
+                var home = wide ? new Vector3((i - 1.5f) * 324f, WideRiderY, 0) : w.RiderHomes[i];
+                w.Riders[i].LocalPosition = home + new Vector3(0, (1 - EaseOutBack(t)) * 80f + bob, 0);
                 w.Riders[i].LocalScale = new Vector3(t, t, 1);
             }
             return;

@@ -44,10 +44,14 @@ public static class AdOverlayBuilder
         var card = root.AddChild("card");
         Rect(card, 0.5f, 0.5f, new Vector2(CardWidth, CardHeight));
 
-        var tag = root.AddChild("tag", new Vector3(24, 24, 0));
-        Rect(tag, 0, 0, new Vector2(150, 56)).Pivot = Vector2.Zero;
-        Image(tag, r, "textures/ui/pill", 28);
-        var tagLabel = Label(tag, "text", 30, Rgba.White);
+        var tag = root.AddChild("tag", new Vector3(24, 34, 0));
+        Rect(tag, 0, 0, new Vector2(AdvertArt.TagWidth, AdvertArt.TagHeight)).Pivot = Vector2.Zero;
+        Image(tag, r, AdvertArt.Tag, 0);
+        var tagText = tag.AddChild("text");
+        tagText.AddComponent<UiRect>().Stretch().Size = new Vector2(-24, -10);
+        var tagLabel = tagText.AddComponent<UiLabel>();
+        tagLabel.FontSize = 30;
+        tagLabel.Color = Ink;
 
         var close = root.AddChild(CloseName, new Vector3(-24, 24, 0));
         Rect(close, 1, 0, new Vector2(100, 100)).Pivot = new Vector2(1, 0);
@@ -70,6 +74,7 @@ public static class AdOverlayBuilder
         {
             Shade = shade, Card = card, CloseButton = button, CloseCross = cross, CloseCount = count, Tag = tagLabel,
             Inter = inter, InterTitle = interTitle, InterLine = interLine, Riders = riders, RiderHomes = homes, InterTimer = timer,
+            InterTimerBar = timer.Object.Parent!,
             Reward = reward, RewardTitle = rewardTitle, Boosters = boosters, BoosterGlow = glows, BoosterNames = names,
             Progress = progress, TimeLeft = left, Earned = earned, EarnedLabel = earnedLabel,
         };
@@ -98,14 +103,14 @@ public static class AdOverlayBuilder
         for (var i = 0; i < 4; i++)
         {
             var x = i % 2 == 0 ? -162f : 162f;
-            var y = 345f + 362f * (i / 2);
+            var y = 492f + 360f * (i / 2);
             var slot = At(page, "rider" + i.ToString(CultureInfo.InvariantCulture), x, y, new Vector2(306, 340));
             Image(slot, r, "textures/ui/panel", 32);
-            var picture = At(slot, "picture", 0, 14, new Vector2(270, 250));
+            var picture = At(slot, "picture", 0, 142, new Vector2(280, 260));
             var image = Image(picture, r, AdvertArt.Rider(i), 0);
             image.PreserveAspect = true;
             image.BlocksClicks = false;
-            var plate = At(slot, "plate", 0, 268, new Vector2(276, 56));
+            var plate = At(slot, "plate", 0, 290, new Vector2(276, 56));
             Image(plate, r, "textures/ui/button_orange", 24).BlocksClicks = false;
             var name = Label(plate, "name", 30, Rgba.White);
             name.Text = Scooters.Names[i];
@@ -113,7 +118,7 @@ public static class AdOverlayBuilder
             homes[i] = slot.LocalPosition;
         }
 
-        var timerBack = At(page, "timer", 0, 1100, new Vector2(560, 24));
+        var timerBack = At(page, "timer", 0, AdOverlay.TimerY, new Vector2(560, 24));
         Image(timerBack, r, "textures/ui/bar_bg", 12);
         var fill = timerBack.AddChild("fill");
         fill.AddComponent<UiRect>().Stretch();

@@ -20,6 +20,7 @@ internal sealed class AdOverlayWidgets
     public required SceneObject[] Riders;
     public required Vector3[] RiderHomes;
     public required UiImage InterTimer;
+    public required SceneObject InterTimerBar;
 
     public required SceneObject Reward;
     public required UiLabel RewardTitle;
