@@ -8,7 +8,8 @@ namespace Citylane.Game.Ads;
 /// one rewarded video and one interstitial loaded, shows them when a screen asks through the static
 /// entry points, and reports every outcome as a code in the asking screen's class-wide flag
 /// (<see cref="AdResultFlags"/>). The service's events arrive between frames; nothing here waits
-/// for them, so a request that cannot be served answers at once.
+/// for them, so a request that cannot be served answers at once. The manager alone starts and
+/// drives the service; the game has no second start-up component for it.
 /// </summary>
 public sealed class AdCallManager : Component
 {
@@ -148,9 +149,13 @@ public sealed class AdCallManager : Component
     private static AdCallManager? Serving =>
         live is { sdk: not null, initialised: true } m && m.Object.IsAttached ? m : null;
 
+    /// <summary>
+    /// A second video asked for while one is on screen is treated as not ready: starting it would
+    /// overwrite which screen the first one pays, and that screen would never hear back.
+    /// </summary>
     private static bool ShowVideo(int state)
     {
-        if (Serving is not { } m || !m.sdk!.IsRewardedReady(rewardId)) return false;
+        if (watchState != 0 || Serving is not { } m || !m.sdk!.IsRewardedReady(rewardId)) return false;
         watchState = state;
         m.Audio.SetPaused(true);
         m.sdk.ShowRewarded(rewardId);

@@ -23,10 +23,10 @@ internal sealed class AdRig : IDisposable
     public static readonly AdvertSettings Settings =
         new(new string('k', 80) + "-key-1", "0123456789abcdef", "fedcba9876543210");
 
-    public AdRig(AdsMode mode = AdsMode.Fill, AdvertSettings? settings = null, IAdvertisingSdk? sdk = null, bool useSettings = true)
+    public AdRig(AdsMode mode = AdsMode.Fill, AdvertSettings? settings = null, IAdvertisingSdk? sdk = null, bool useSettings = true, bool socialReachable = true)
     {
         Log = new TextLog(LogText);
-        Social = new SimulatedSocialSdk(true, Log);
+        Social = new SimulatedSocialSdk(socialReachable, Log);
         Network = new HouseAdNetwork(mode, Log);
         var scenes = new SceneRegistry();
         for (var i = 0; i < 2; i++)

@@ -135,6 +135,20 @@ public sealed class AdvertTests
     }
 
     [Fact]
+    public void A_second_video_asked_for_while_one_shows_does_not_take_over_the_first_ones_answer()
+    {
+        var sdk = new FakeSdk();
+        using var rig = new AdRig(sdk: sdk);
+        rig.Frames(2);
+        AdCallManager.ForGoon();
+        AdCallManager.ForBoost();
+        AdCallManager.ForHomeVideo();
+        sdk.PayAndClose();
+
+        Assert.Equal(["GameUi:4"], rig.TakeCodes());
+    }
+
+    [Fact]
     public void One_manager_per_app_run_across_scene_loads()
     {
         using var rig = new AdRig();
@@ -176,14 +190,54 @@ public sealed class AdvertTests
     [Fact]
     public void An_interstitial_that_fails_inside_the_show_call_is_not_reported_as_on_screen()
     {
-        var sdk = new FailingSdk();
+        var sdk = new FakeSdk { FailShows = true };
         using var rig = new AdRig(sdk: sdk);
         rig.Frames(2);
 
         AdCallManager.ShowMissAd();
         AdCallManager.CdShow();
-        Assert.Equal(["MissionPage:-2", "MissionPage:8", "GameUi:-2", "GameUi:8"], rig.TakeCodes());
+        AdCallManager.ForGoon();
+        Assert.Equal(["MissionPage:-2", "MissionPage:8", "GameUi:-2", "GameUi:8", "GameUi:16"], rig.TakeCodes());
         Assert.False(rig.Engine.Audio.Paused);
+        Assert.Equal(0, AdCallManager.watchState);
+    }
+
+    [Theory]
+    [InlineData(true, 1, "social network started")]
+    [InlineData(false, 2, "social network unreachable")]
+    public void The_social_network_is_started_once_more_after_four_seconds_only_if_it_did_not_start(bool reachable, int attempts, string said)
+    {
+        using var rig = new AdRig(socialReachable: reachable);
+        rig.Frames(4 * 60 - 10);
+        Assert.Equal(1, rig.Social.Attempts);
+        rig.Frames(20 * 60);
+
+        Assert.Equal(attempts, rig.Social.Attempts);
+        Assert.Equal(reachable, rig.Social.IsInitialized);
+        Assert.Contains(said, Assert.Single(rig.Log.Lines, static l => l.Contains("social")));
+        // nothing depends on it: the adverts are served either way
+        AdCallManager.CdShow();
+        Assert.Equal(["GameUi:-2", "GameUi:0"], rig.TakeCodes());
+    }
+
+    [Fact]
+    public void A_run_opened_directly_has_the_ad_manager_as_one_started_from_the_menu_would()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "citylane-advert-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var dump = Path.Combine(dir, "dump.json");
+            var code = GameProgram.Run(["--headless", "--frames", "120", "--scene", "1", "--data-dir", dir, "--dump", dump],
+                new StringWriter(), new StringWriter());
+
+            Assert.Equal(0, code);
+            Assert.Equal(1, System.Text.RegularExpressions.Regex.Count(File.ReadAllText(dump), "\"AdCallManager\""));
+            Assert.Equal(1, AdCallManager.rewardedVideoLoad);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Theory]
@@ -227,28 +281,43 @@ public sealed class AdvertTests
         Assert.Equal(["GameUi:-2", "GameUi:8"], rig.TakeCodes());
     }
 
-    /// <summary>A service that has everything ready and fails every show before the call returns.</summary>
-    private sealed class FailingSdk : IAdvertisingSdk
+    /// <summary>
+    /// A service that always has everything ready. With <see cref="FailShows"/> every show fails
+    /// before the call returns; otherwise a video stays on screen until the test pays or closes it.
+    /// </summary>
+    private sealed class FakeSdk : IAdvertisingSdk
     {
+        public bool FailShows;
         public void SetSdkKey(string key) { }
         public void Initialize() => Initialized?.Invoke();
         public void LoadRewarded(string adUnitId) => RewardedLoaded?.Invoke(adUnitId);
         public bool IsRewardedReady(string adUnitId) => true;
-        public void ShowRewarded(string adUnitId) => RewardedDisplayFailed?.Invoke(adUnitId, 1);
+        public void ShowRewarded(string adUnitId)
+        {
+            if (FailShows) RewardedDisplayFailed?.Invoke(adUnitId, 1);
+        }
         public void LoadInterstitial(string adUnitId) => InterstitialLoaded?.Invoke(adUnitId);
         public bool IsInterstitialReady(string adUnitId) => true;
-        public void ShowInterstitial(string adUnitId) => InterstitialDisplayFailed?.Invoke(adUnitId, 1);
+        public void ShowInterstitial(string adUnitId)
+        {
+            if (FailShows) InterstitialDisplayFailed?.Invoke(adUnitId, 1);
+        }
+        public void PayAndClose()
+        {
+            RewardReceived?.Invoke(AdCallManager.rewardId, "reward", 1);
+            RewardedHidden?.Invoke(AdCallManager.rewardId);
+        }
 
         public event Action? Initialized;
         public event Action<string>? RewardedLoaded;
 #pragma warning disable CS0067 // the manager subscribes; this service never raises them
         public event Action<string, int>? RewardedLoadFailed;
         public event Action<string>? RewardedDisplayed;
-        public event Action<string>? RewardedHidden;
-        public event Action<string, string, int>? RewardReceived;
         public event Action<string, int>? InterstitialLoadFailed;
         public event Action<string>? InterstitialHidden;
 #pragma warning restore CS0067
+        public event Action<string>? RewardedHidden;
+        public event Action<string, string, int>? RewardReceived;
         public event Action<string, int>? RewardedDisplayFailed;
         public event Action<string>? InterstitialLoaded;
         public event Action<string, int>? InterstitialDisplayFailed;
