@@ -91,8 +91,9 @@ public sealed class HouseAdNetwork : IAdvertisingSdk
             initialised = true;
             Enqueue(() => Initialized?.Invoke());
         }
-        Settle(rewarded, id => RewardedLoaded?.Invoke(id), (id, e) => RewardedLoadFailed?.Invoke(id, e));
-        Settle(interstitial, id => InterstitialLoaded?.Invoke(id), (id, e) => InterstitialLoadFailed?.Invoke(id, e));
+        // no lambdas here: this runs every frame, and only an event that happens may allocate
+        Settle(rewarded, AdKind.Rewarded);
+        Settle(interstitial, AdKind.Interstitial);
         while (events.Count > 0)
         {
             var deliver = events.Dequeue();
@@ -107,24 +108,26 @@ public sealed class HouseAdNetwork : IAdvertisingSdk
         }
     }
 
-    private void Settle(Slot slot, Action<string> loaded, Action<string, int> failed)
+    private void Settle(Slot slot, AdKind kind)
     {
-        if (slot.Loading is not { } unit || frame < slot.Due) return;
-        switch (Mode)
-        {
-            case AdsMode.NoInit:
-                return; // the network is silent: the load never ends
-            case AdsMode.None:
-                slot.Loading = null;
-                Enqueue(() => failed(unit, ErrorNoFill));
-                return;
-            default:
-                slot.Loading = null;
-                slot.Ready = unit;
-                Enqueue(() => loaded(unit));
-                return;
-        }
+        if (slot.Loading == null || frame < slot.Due) return;
+        // a silent network (no-init) never ends a load
+        if (Mode == AdsMode.NoInit) return;
+        var unit = slot.Loading;
+        slot.Loading = null;
+        var loaded = Mode != AdsMode.None;
+        if (loaded) slot.Ready = unit;
+        ReportLoad(kind, unit, loaded);
     }
+
+    // apart from Settle, so the closure is made only when there is something to report
+    private void ReportLoad(AdKind kind, string unit, bool loaded) => Enqueue((kind, loaded) switch
+    {
+        (AdKind.Rewarded, true) => () => RewardedLoaded?.Invoke(unit),
+        (AdKind.Rewarded, false) => () => RewardedLoadFailed?.Invoke(unit, ErrorNoFill),
+        (_, true) => () => InterstitialLoaded?.Invoke(unit),
+        _ => () => InterstitialLoadFailed?.Invoke(unit, ErrorNoFill),
+    });
 
     private void Enqueue(Action e) => events.Enqueue(e);
 
