@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Citylane.Game.Foundation;
 using Citylane.Platform;
+using Citylane.Platform.Audio;
 using Citylane.Platform.Input;
 using Citylane.Platform.Scene;
 using Citylane.Platform.UI;
@@ -40,6 +41,9 @@ public sealed class AdOverlay : Component
     internal HouseAdNetwork Network = null!;
     internal Canvas Canvas = null!;
     internal AdOverlayWidgets Widgets = null!;
+    /// <summary>The "reward earned" chime; it sounds once the reward has released the global audio pause.</summary>
+    internal AudioSource? Chime;
+    private bool chimed;
 
     private int shownSeconds = -1;
     private bool pressedClose;
@@ -59,6 +63,7 @@ public sealed class AdOverlay : Component
         Unit = unit;
         Frames = 0;
         Paid = false;
+        chimed = false;
         IsShowing = true;
         pressedClose = false;
         shownSeconds = -1;
@@ -92,6 +97,11 @@ public sealed class AdOverlay : Component
         {
             Paid = true;
             Network.OverlayRewarded(Unit);
+        }
+        if (Paid && !chimed && !Audio.Paused)
+        {
+            chimed = true;
+            if (Store.GetInt(Keys.Fx) != 1) Chime?.Play();
         }
         var end = Kind == AdKind.Rewarded ? RewardedEndFrames : InterEndFrames;
         if (Frames >= end)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Citylane.Content.Art;
 using Citylane.Content.Models;
 using Citylane.Platform;
+using Citylane.Platform.Audio;
 using Citylane.Platform.Rendering;
 using Citylane.Platform.Resources;
 using Citylane.Platform.Scene;
@@ -70,6 +71,8 @@ public static class AdOverlayBuilder
         var overlay = root.AddComponent<AdOverlay>();
         overlay.Network = network;
         overlay.Canvas = canvas;
+        overlay.Chime = root.AddComponent<AudioSource>();
+        overlay.Chime.Clip = r.LoadClip("Sounds/win");
         overlay.Widgets = new AdOverlayWidgets
         {
             Shade = shade, Card = card, CloseButton = button, CloseCross = cross, CloseCount = count, Tag = tagLabel,

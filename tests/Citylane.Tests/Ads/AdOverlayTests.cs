@@ -155,6 +155,7 @@ public sealed class AdOverlayTests
         Assert.Equal(paid ? 1 : 0, rewards);
         Assert.Equal([code], rig.TakeCodes());
         Assert.False(rig.Engine.Audio.Paused);
+        Assert.Equal(paid ? 1 : 0, rig.Engine.Audio.Played.Count(static c => c == "Sounds/win"));
     }
 
     [Fact]

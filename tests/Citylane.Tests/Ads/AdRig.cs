@@ -2,6 +2,7 @@ using Citylane.Content.Templates;
 using Citylane.Desktop.Ads;
 using Citylane.Game.Ads;
 using Citylane.Platform;
+using Citylane.Platform.Audio;
 using Citylane.Platform.Diagnostics;
 using Citylane.Platform.Resources;
 using Citylane.Platform.Scene;
@@ -39,6 +40,7 @@ internal sealed class AdRig : IDisposable
             });
         }
         Adverts.Register(Resources);
+        Resources.AddClip("Sounds/win", new AudioClip("Sounds/win", new float[4410]));
         Engine = new Engine(new EngineServices
         {
             Store = Store,
