@@ -25,15 +25,30 @@ public static class AdvertArt
 
     private static Rgba Hex(uint rgb, byte alpha = 255) => Rgba.FromHex(rgb, alpha);
 
-    /// <summary>Adds the pictures to the library unless they are there already.</summary>
+    // painted once per process: the pictures never change, and a host may start them early on another core
+    private static readonly Lazy<IReadOnlyList<(string Path, Texture Texture)>> Pictures = new(PaintAll);
+
+    /// <summary>Starts painting on a worker thread, so the first advert does not wait for it (about 0.1 s of work).</summary>
+    public static void PaintAhead() => ThreadPool.QueueUserWorkItem(static _ => _ = Pictures.Value);
+
+    /// <summary>Adds the pictures to the library unless they are there already (waiting for them if they are still being painted).</summary>
     public static void Register(ResourceLibrary r)
     {
         if (r.TexturePaths.Contains(Backdrop)) return;
-        r.AddTexture(Backdrop, PaintBackdrop());
-        r.AddTexture(CloseFace, PaintCloseFace());
-        r.AddTexture(CloseCross, PaintCross());
-        r.AddTexture(Tag, PaintTag());
-        for (var i = 0; i < Riders.Count; i++) r.AddTexture(Rider(i), PaintRider(i));
+        foreach (var (path, texture) in Pictures.Value) r.AddTexture(path, texture);
+    }
+
+    private static IReadOnlyList<(string Path, Texture Texture)> PaintAll()
+    {
+        var all = new List<(string, Texture)>
+        {
+            (Backdrop, PaintBackdrop()),
+            (CloseFace, PaintCloseFace()),
+            (CloseCross, PaintCross()),
+            (Tag, PaintTag()),
+        };
+        for (var i = 0; i < Riders.Count; i++) all.Add((Rider(i), PaintRider(i)));
+        return all;
     }
 
     private static Texture PaintBackdrop()

@@ -85,6 +85,7 @@ public sealed class AdOverlay : Component
     private void End()
     {
         IsShowing = false;
+        Widgets.CloseButton.IsPressed = false;
         Object.SetActive(false);
         Network.OverlayClosed(Kind, Unit);
     }
@@ -130,6 +131,8 @@ public sealed class AdOverlay : Component
                 pressedClose = false;
             }
         }
+        // the button shrinks under the finger like every other button of the game
+        Widgets.CloseButton.IsPressed = pressedClose && input.TouchCount > 0 && Closable;
         foreach (var k in input.KeysDown)
             if (k is Key.Escape or Key.Backspace or Key.Enter) CloseAdvert();
     }

@@ -1,3 +1,4 @@
+using Citylane.Content.Art;
 using Citylane.Platform;
 using Citylane.Platform.Diagnostics;
 using Citylane.Platform.Input;
@@ -72,7 +73,11 @@ public sealed class HouseAdNetwork : IAdvertisingSdk
     public bool Showing => overlay is { IsShowing: true };
 
     /// <summary>The engine whose scene the overlay joins.</summary>
-    public void Attach(Engine game) => engine = game;
+    public void Attach(Engine game)
+    {
+        engine = game;
+        AdvertArt.PaintAhead();
+    }
 
     /// <summary>While an advert shows, it takes this frame's touches and keys; the game beneath gets none.</summary>
     public void BeforeFrame(InputState input)
