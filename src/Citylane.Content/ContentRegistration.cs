@@ -22,6 +22,7 @@ internal static class ContentRegistration
         Gifts.Register(r);
         Confetti.Register(r);
         RoadTemplates.Register(r);
+        Adverts.Register(r);
     }
 
     public static SceneRegistry Scenes()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Citylane.Content;
+using Citylane.Desktop.Ads;
 using Citylane.Desktop.Dump;
 using Citylane.Desktop.Scenario;
 using Citylane.Platform;
@@ -103,8 +104,12 @@ public static class GameProgram
         log.Info($"data folder {data.Path}, scene {firstScene}, seed {seed}");
         if (options.Headless && options.Screenshot != null) log.Warn("--screenshot needs a window; a headless run saves none");
 
+        var adverts = new HouseAdNetwork(AdsModes.Parse(options.Ads) ?? AdsMode.Fill, log);
         var engine = new Engine(new EngineServices
         {
+            Advertising = adverts,
+            AdvertSettings = AdSettingsFile.Load(AppContext.BaseDirectory, data.Path, log),
+            Social = new SimulatedSocialSdk(options.SocialReachable, log),
             Store = data.Store,
             Random = new SeededRandom(seed),
             Log = log,
@@ -114,8 +119,9 @@ public static class GameProgram
             AudioBackend = options.Headless ? null : Window.RaylibAudio.Open(log),
         }, scenes);
         engine.Input.ScreenSize = new Vector2(options.Width, options.Height);
+        adverts.Attach(engine);
 
-        using var session = new GameSession { Engine = engine, Options = options, Script = script, AdsMode = options.Ads };
+        using var session = new GameSession { Engine = engine, Options = options, Script = script, Adverts = adverts, AdsMode = options.Ads };
         try
         {
             engine.LoadSceneNow(firstScene);

@@ -48,6 +48,7 @@ public static class RunScene
         engine.AddRoot(road);
         engine.AddRoot(rig);
         engine.AddRoot(canvas);
+        engine.AddRoot(Adverts.Creator(r));
     }
 
     /// <summary>The road, streaming the four kinds of street and the 25 obstacle blocks.</summary>

@@ -192,7 +192,8 @@ public sealed class ScenarioScript
                     ? n : throw Fail($"'{CommandLine.Cut(args[1])}' is not a whole number from {int.MinValue} to {int.MaxValue}")),
             "dump" => new DumpCommand(line, Exactly(args, 1, "dump FILE")[0]),
             "shot" => new ShotCommand(line, Exactly(args, 1, "shot FILE")[0]),
-            "ads" => new AdsCommand(line, Exactly(args, 1, "ads MODE")[0]),
+            "ads" => new AdsCommand(line, Ads.AdsModes.Parse(Exactly(args, 1, "ads MODE")[0]) != null
+                ? args[0] : throw Fail($"unknown advert mode '{args[0]}' (modes: {Ads.AdsModes.Usage})")),
             "send" => args.Length is 2 or 3
                 ? new SendCommand(line, args[0], args[1], args.Length == 2 ? null
                     : int.TryParse(args[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var sv)

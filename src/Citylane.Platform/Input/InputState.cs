@@ -41,6 +41,9 @@ public sealed class InputState
         keysDown.Add(key);
     }
 
+    /// <summary>Takes this frame's touches and keys away from the game (a full-screen overlay has them).</summary>
+    public void Clear() => EndFrame();
+
     internal void EndFrame()
     {
         foreach (var k in keysDown) isDown[(int)k] = false;

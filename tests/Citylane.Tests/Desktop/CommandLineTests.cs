@@ -134,7 +134,7 @@ public sealed class CommandLineTests
         string[] every =
         [
             "--headless", "--size", "--data-dir", "--scene", "--seed", "--clock", "--frames", "--script",
-            "--dump", "--screenshot", "--autoplay", "--ads", "--no-msaa", "--strict", "--help",
+            "--dump", "--screenshot", "--autoplay", "--ads", "--social", "--no-msaa", "--strict", "--help",
         ];
         var stdout = new StringWriter();
 
