@@ -15,10 +15,12 @@ public sealed partial class MessageNameTests
     [
         // the run's outcome goes to the run controller's crash, pause and win handling
         "GameFailed", "GamePaused", "MissSucc", "WordTaked",
-        // the pause button, the mission HUD and the run canvas's advert hooks
-        "SetReceiver", "AddTimeBooster", "GetInterAd", "GetLevelUpAd",
-        // the panels
-        "PizzaCount", "SetStatics", "WriteIn", "SetPFT",
+        // the mission HUD and the run canvas's advert hooks
+        "AddTimeBooster", "GetInterAd", "GetLevelUpAd",
+        // the panels' answers to the run controller: continue, end after the offer, the prize box closed, the panel sounds
+        "Goon", "EndAfterContinue", "SetReward", "PlaySos",
+        // the word panels
+        "WriteIn", "SetPFT",
         // the button relays' receivers: the run canvas and the front-end screens
         "PressedButton",
     ];

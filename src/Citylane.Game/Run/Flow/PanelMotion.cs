@@ -1,0 +1,30 @@
+using Citylane.Platform.Animation;
+using Citylane.Platform.Scene;
+
+namespace Citylane.Game.Run.Flow;
+
+/// <summary>
+/// The state names every run panel's animation uses, and the restart of its entry. A panel opens by
+/// being activated; a pause panel opens many times in one run, and its machine would otherwise stay
+/// at the end of the last leaving, so each opening plays the entry from its start.
+/// </summary>
+public static class PanelMotion
+{
+    /// <summary>The entry: the card comes in; its end (or the moment it is in place) calls the panel's arrival handler.</summary>
+    public const string Come = "come";
+
+    /// <summary>Shown and waiting.</summary>
+    public const string Idle = "idle";
+
+    /// <summary>The leaving, whose end calls `GoneMe`.</summary>
+    public const string Go = "go";
+
+    /// <summary>The countdown ring's one state.</summary>
+    public const string Count = "count";
+
+    public static void PlayEntry(SceneObject panel) => panel.GetComponent<Animator>()?.Play(Come);
+
+    public static void PlayLeaving(SceneObject panel) => panel.GetComponent<Animator>()?.Play(Go);
+
+    public static bool IsLeaving(SceneObject panel) => panel.GetComponent<Animator>()?.IsName(Go) == true;
+}
