@@ -31,7 +31,7 @@ internal static class PanelKit
         var panel = canvas.AddChild(name);
         panel.AddComponent<UiRect>().Stretch();
         var shade = panel.AddChild("shade");
-        shade.AddComponent<UiRect>().Stretch(-400); // past the canvas's edges, so a wide window dims too
+        shade.AddComponent<UiRect>().Stretch(-4000); // far past the canvas's edges, so any wide window dims from side to side
         var image = shade.AddComponent<UiImage>();
         image.Color = Shade.WithAlpha(ShadeAlpha);
         panel.SetActive(false);

@@ -30,7 +30,7 @@ internal static class PausePanels
     public static SceneObject Pause(SceneObject canvas, ResourceLibrary r)
     {
         var panel = Panel(canvas, P.Pause);
-        var (items, card) = Card(panel, r, new Vector2(CardWidth, 820), -60);
+        var (items, card) = Card(panel, r, new Vector2(CardWidth, 730), -60);
         Caption(card, r, 580);
 
         var heading = card.AddChild("mssns", new Vector3(0, 96, 0));
@@ -63,7 +63,7 @@ internal static class PausePanels
     public static SceneObject Mause(SceneObject canvas, ResourceLibrary r)
     {
         var panel = Panel(canvas, P.Mause);
-        var (items, card) = Card(panel, r, new Vector2(CardWidth, 640), -60);
+        var (items, card) = Card(panel, r, new Vector2(CardWidth, 540), -60);
         Caption(card, r, 580);
 
         var line = card.AddChild("mssns", new Vector3(0, 100, 0));

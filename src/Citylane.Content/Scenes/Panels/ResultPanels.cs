@@ -21,7 +21,7 @@ internal static class ResultPanels
     public static SceneObject EndScene(SceneObject canvas, ResourceLibrary r)
     {
         var panel = Panel(canvas, P.EndScene);
-        var (items, card) = Card(panel, r, new Vector2(CardWidth, 820), -60);
+        var (items, card) = Card(panel, r, new Vector2(CardWidth, 730), -60);
         Caption(card, r);
         Figures(card, r, 110);
 
@@ -48,7 +48,7 @@ internal static class ResultPanels
     private static SceneObject Mission(SceneObject canvas, ResourceLibrary r, string name, bool success)
     {
         var panel = Panel(canvas, name);
-        var (items, card) = Card(panel, r, new Vector2(CardWidth, 860), -60);
+        var (items, card) = Card(panel, r, new Vector2(CardWidth, 690), -60);
         Caption(card, r, 560, success ? "textures/panel/ribbon_green" : "textures/panel/ribbon");
 
         var map = card.AddChild("map", new Vector3(0, 96, 0));

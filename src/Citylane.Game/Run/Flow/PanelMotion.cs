@@ -22,7 +22,23 @@ public static class PanelMotion
     /// <summary>The countdown ring's one state.</summary>
     public const string Count = "count";
 
-    public static void PlayEntry(SceneObject panel) => panel.GetComponent<Animator>()?.Play(Come);
+    /// <summary>
+    /// How much larger a panel is drawn in a window wider than tall. The canvas keeps its portrait
+    /// column there, fitted to the window's height, so a card sized for a phone would read small;
+    /// the cards leave room for this much above and below.
+    /// </summary>
+    public const float WideScale = 1.2f;
+
+    /// <summary>Plays the entry from its start, at the size the window's shape asks for.</summary>
+    public static void PlayEntry(SceneObject panel)
+    {
+        if (panel.Engine is { } engine)
+        {
+            var screen = engine.Input.ScreenSize;
+            panel.LocalScale = new System.Numerics.Vector3(screen.X > screen.Y ? WideScale : 1f);
+        }
+        panel.GetComponent<Animator>()?.Play(Come);
+    }
 
     public static void PlayLeaving(SceneObject panel) => panel.GetComponent<Animator>()?.Play(Go);
 
