@@ -68,7 +68,7 @@ internal static class PanelKit
     public static SceneObject Buttons(SceneObject items, float y)
     {
         var btns = items.AddChild("btns", new Vector3(0, y, 0));
-        Rect(btns, new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(600, 140));
+        Rect(btns, new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(640, 140));
         return btns;
     }
 
@@ -77,7 +77,7 @@ internal static class PanelKit
     /// label "txt"; <typeparamref name="TRelay"/> forwards the click.
     /// </summary>
     public static (SceneObject Button, TRelay Relay) Button<TRelay>(SceneObject parent, ResourceLibrary r, string name, string sprite,
-        Vector2 anchor, Vector2 at, Vector2 size, string? icon = null, float fontSize = 40) where TRelay : Component, new()
+        Vector2 anchor, Vector2 at, Vector2 size, string? icon = null, float fontSize = 36) where TRelay : Component, new()
     {
         var b = parent.AddChild(name, new Vector3(at.X, at.Y, 0));
         Rect(b, anchor, new Vector2(0.5f, 0.5f), size);
@@ -87,20 +87,28 @@ internal static class PanelKit
         var button = b.AddComponent<UiButton>();
         button.Handler = "PressedMe";
         var relay = b.AddComponent<TRelay>();
-        var left = 26f;
+        var left = 24f;
         if (icon != null)
         {
-            var ic = b.AddChild("icon", new Vector3(18, -4, 0));
-            Rect(ic, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(size.Y - 30, size.Y - 30));
+            var ic = b.AddChild("icon", new Vector3(14, -4, 0));
+            Rect(ic, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(size.Y - 44, size.Y - 44));
             var iconImage = ic.AddComponent<UiImage>();
             iconImage.Sprite = r.LoadSprite(icon);
             iconImage.BlocksClicks = false;
-            left = size.Y - 4;
+            left = size.Y - 26;
         }
-        var txt = b.AddChild(P.Txt, new Vector3((left - 26) / 2, -5, 0));
-        txt.AddComponent<UiRect>().Stretch().Size = new Vector2(-(left + 26), -34);
+        const float right = 20;
+        var txt = b.AddChild(P.Txt, new Vector3((left - right) / 2, -5, 0));
+        txt.AddComponent<UiRect>().Stretch().Size = new Vector2(-(left + right), -34);
         Text(txt, "", fontSize, Rgba.White);
         return (b, relay);
+    }
+
+    /// <summary>The leading button of a row (play, retry, next, resume) and the home button beside it.</summary>
+    public static void LeadAndHome(SceneObject btns, ResourceLibrary r, SceneObject canvas, string lead, string sprite, string icon)
+    {
+        CanvasButton(btns, r, canvas, lead, sprite, new Vector2(0.5f, 0.5f), new Vector2(-140, 0), new Vector2(360, 126), icon);
+        CanvasButton(btns, r, canvas, "home", "textures/ui/button_blue", new Vector2(0.5f, 0.5f), new Vector2(190, 0), new Vector2(260, 126), "textures/ui/home");
     }
 
     /// <summary>A relay button to the run canvas, whose screen switches on the button's name.</summary>

@@ -50,8 +50,7 @@ internal static class PausePanels
         FreeTag(card, r, 574);
 
         var btns = Buttons(items, 40);
-        CanvasButton(btns, r, canvas, "resume", "textures/ui/button", new Vector2(0.5f, 0.5f), new Vector2(-130, 0), new Vector2(320, 126), "textures/ui/play");
-        CanvasButton(btns, r, canvas, "home", "textures/ui/button_blue", new Vector2(0.5f, 0.5f), new Vector2(170, 0), new Vector2(240, 126), "textures/ui/home");
+        LeadAndHome(btns, r, canvas, "resume", "textures/ui/button", "textures/ui/play");
         CountDigits(panel);
 
         var pause = panel.AddComponent<PauseController>();
@@ -76,8 +75,7 @@ internal static class PausePanels
         FreeTag(card, r, 380);
 
         var btns = Buttons(items, 40);
-        CanvasButton(btns, r, canvas, "mesume", "textures/ui/button", new Vector2(0.5f, 0.5f), new Vector2(-130, 0), new Vector2(320, 126), "textures/ui/play");
-        CanvasButton(btns, r, canvas, "home", "textures/ui/button_blue", new Vector2(0.5f, 0.5f), new Vector2(170, 0), new Vector2(240, 126), "textures/ui/home");
+        LeadAndHome(btns, r, canvas, "mesume", "textures/ui/button", "textures/ui/play");
         CountDigits(panel);
 
         panel.AddComponent<MauseController>();

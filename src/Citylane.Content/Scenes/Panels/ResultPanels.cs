@@ -33,8 +33,7 @@ internal static class ResultPanels
         LabelIn(fb, "0", 96, 52, 24, 10, 30, new Rgba(200, 96, 10), TextAlign.Left).OutlineWidth = 0;
 
         var btns = Buttons(items, 40);
-        CanvasButton(btns, r, canvas, "play", "textures/ui/button", new Vector2(0.5f, 0.5f), new Vector2(-130, 0), new Vector2(320, 126), "textures/ui/play");
-        CanvasButton(btns, r, canvas, "home", "textures/ui/button_blue", new Vector2(0.5f, 0.5f), new Vector2(170, 0), new Vector2(240, 126), "textures/ui/home");
+        LeadAndHome(btns, r, canvas, "play", "textures/ui/button", "textures/ui/play");
 
         panel.AddComponent<EndSceneController>();
         Machine(panel, "endscene", DropIn("SceneCame", -60), Breathe("items/btns/play"), new AnimationClip(PanelMotion.Go, 0.1f, []));
@@ -71,9 +70,7 @@ internal static class ResultPanels
 
         var btns = Buttons(items, 40);
         var lead = success ? "next" : "retry";
-        CanvasButton(btns, r, canvas, lead, success ? "textures/ui/button" : "textures/ui/button_orange", new Vector2(0.5f, 0.5f), new Vector2(-130, 0), new Vector2(320, 126),
-            success ? "textures/ui/play" : "textures/ui/retry");
-        CanvasButton(btns, r, canvas, "home", "textures/ui/button_blue", new Vector2(0.5f, 0.5f), new Vector2(170, 0), new Vector2(240, 126), "textures/ui/home");
+        LeadAndHome(btns, r, canvas, lead, success ? "textures/ui/button" : "textures/ui/button_orange", success ? "textures/ui/play" : "textures/ui/retry");
 
         if (success) panel.AddComponent<MissionSuccess>();
         else panel.AddComponent<MissionFail>();
