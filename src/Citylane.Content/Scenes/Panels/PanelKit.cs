@@ -209,10 +209,14 @@ internal static class PanelKit
         Keys(P.Items, TrackProperty.PositionY, (0, y, Ease.Linear)),
     ], [new AnimationEvent(length, arrived)]);
 
-    /// <summary>The card drops in from above with a bounce; <paramref name="arrived"/> runs when it lands.</summary>
+    /// <summary>
+    /// The card drops in from above with a bounce; <paramref name="arrived"/> runs when it lands. The
+    /// road is dimmed from the start: a result follows the offer's dim or an advert, and a fade from
+    /// clear would flash the road between the two.
+    /// </summary>
     public static AnimationClip DropIn(string arrived, float y = 0, float length = 0.5f) => new(PanelMotion.Come, length,
     [
-        Keys("shade", TrackProperty.Alpha, (0, 0, Ease.Out), (0.25f, ShadeAlpha, Ease.Linear)),
+        Keys("shade", TrackProperty.Alpha, (0, ShadeAlpha, Ease.Linear)),
         Keys(P.Items, TrackProperty.PositionY, (0, y - 1300, Ease.In), (length * 0.65f, y + 28, Ease.Out), (length * 0.82f, y - 8, Ease.Smooth), (length, y, Ease.Linear)),
         Keys(P.Items, TrackProperty.Scale, (0, 1, Ease.Linear)),
     ], [new AnimationEvent(length, arrived)]);
