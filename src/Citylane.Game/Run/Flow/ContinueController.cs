@@ -45,7 +45,7 @@ public sealed class ContinueController : Component
             Object.Find(P.ContinueSkip)?.SetActive(false);
             video.SetActive(true);
         }
-        SetButtonsLive(true);
+        PanelMotion.SetButtonsLive(Object, true);
         ResetCountdown();
         PanelMotion.PlayEntry(Object);
     }
@@ -141,16 +141,10 @@ public sealed class ContinueController : Component
         decided = true;
         willtype = what;
         if (Countdown is { } timer) timer.Enabled = false;
-        SetButtonsLive(false);
+        PanelMotion.SetButtonsLive(Object, false);
         PanelMotion.PlayLeaving(Object);
     }
 
-    /// <summary>Every button of the offer answers presses while it is open, and none while it leaves.</summary>
-    private void SetButtonsLive(bool live)
-    {
-        foreach (var path in (ReadOnlySpan<string>)[P.ContinueVideo, P.ContinueSkip, P.ContinueFree])
-            if (Object.Find(path)?.GetComponent<UiButton>() is { } b) b.Interactable = live;
-    }
 
     /// <summary>Every offer counts down from the start; the ring waits for the card to be in place.</summary>
     private void ResetCountdown()

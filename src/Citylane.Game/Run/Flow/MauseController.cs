@@ -14,7 +14,11 @@ public sealed class MauseController : Component
     /// <summary>Caption, free-pizza label, resume and home, in the stored language.</summary>
     public string[] txts = new string[4];
 
-    protected override void Activated() => PanelMotion.PlayEntry(Object);
+    protected override void Activated()
+    {
+        PanelMotion.SetButtonsLive(Object, true);
+        PanelMotion.PlayEntry(Object);
+    }
 
     /// <summary>The mission statistics: type, target, progress, score, coins.</summary>
     public void SetStatics(int[] figures)
@@ -50,5 +54,9 @@ public sealed class MauseController : Component
         Object.SetActive(false);
     }
 
-    public void SceneClosing() => ResultPanel.PlaySound(Engine, 2);
+    public void SceneClosing()
+    {
+        PanelMotion.SetButtonsLive(Object, false);
+        ResultPanel.PlaySound(Engine, 2);
+    }
 }

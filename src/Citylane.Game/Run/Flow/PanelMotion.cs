@@ -1,5 +1,6 @@
 using Citylane.Platform.Animation;
 using Citylane.Platform.Scene;
+using Citylane.Platform.UI;
 
 namespace Citylane.Game.Run.Flow;
 
@@ -43,4 +44,16 @@ public static class PanelMotion
     public static void PlayLeaving(SceneObject panel) => panel.GetComponent<Animator>()?.Play(Go);
 
     public static bool IsLeaving(SceneObject panel) => panel.GetComponent<Animator>()?.IsName(Go) == true;
+
+    /// <summary>
+    /// Switches the panel's buttons on or off. A leaving panel takes no more presses, so a second
+    /// resume press while the card flies out cannot start its leaving over.
+    /// </summary>
+    public static void SetButtonsLive(SceneObject panel, bool live)
+    {
+        panel.Visit(o =>
+        {
+            if (o.GetComponent<UiButton>() is { } b) b.Interactable = live;
+        });
+    }
 }

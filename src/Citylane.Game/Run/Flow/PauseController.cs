@@ -24,7 +24,11 @@ public sealed class PauseController : Component
 
     private static readonly string[] Rows = [P.GoalRow0, P.GoalRow1, P.GoalRow2];
 
-    protected override void Activated() => PanelMotion.PlayEntry(Object);
+    protected override void Activated()
+    {
+        PanelMotion.SetButtonsLive(Object, true);
+        PanelMotion.PlayEntry(Object);
+    }
 
     /// <summary>The free-level statistics: score, its goal, coins, their goal, pizza, its goal.</summary>
     public void SetStatics(int[] s)
@@ -70,7 +74,11 @@ public sealed class PauseController : Component
         Object.SetActive(false);
     }
 
-    public void SceneClosing() => ResultPanel.PlaySound(Engine, 2);
+    public void SceneClosing()
+    {
+        PanelMotion.SetButtonsLive(Object, false);
+        ResultPanel.PlaySound(Engine, 2);
+    }
 
     private void SetTick(int row)
     {

@@ -70,7 +70,10 @@ public sealed class PausePanelTests
         var panel = rig.Open(name, [1, 10, 0, 0, 0, 1]);
         rig.Frames(40);
         var start = rig.Engine.Time.FrameCount;
+        var resume = panel.Find(P.Buttons + "/" + (name == P.Pause ? "resume" : "mesume"))!.GetComponent<UiButton>()!;
         panel.GetComponent<Animator>()!.Play("go");
+        rig.Frames(1);
+        Assert.False(resume.Interactable); // a second press cannot start the leaving over
         var shown = new List<(string Digit, long Frame)>();
         while (panel.ActiveSelf && rig.Engine.Time.FrameCount - start < 300)
         {
@@ -92,5 +95,6 @@ public sealed class PausePanelTests
         rig.Frames(30);
         Assert.All((string[])["3", "2", "1"], d => Assert.False(panel.Find("count/" + d)!.ActiveSelf));
         Assert.Equal(1f, panel.Find(P.Items)!.LocalScale.X, 2);
+        Assert.True(resume.Interactable);
     }
 }
