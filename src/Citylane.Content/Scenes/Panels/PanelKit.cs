@@ -87,6 +87,7 @@ internal static class PanelKit
         var button = b.AddComponent<UiButton>();
         button.Handler = "PressedMe";
         var relay = b.AddComponent<TRelay>();
+        b.AddComponent<ClickSound>();
         var left = 24f;
         if (icon != null)
         {

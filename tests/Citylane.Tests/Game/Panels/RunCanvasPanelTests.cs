@@ -38,6 +38,9 @@ public sealed class RunCanvasPanelTests
         var button = rig.Panel(panel).Find(P.Buttons + "/" + command)!;
         Assert.Equal("PressedMe", button.GetComponent<UiButton>()!.Handler);
         Assert.Same(rig.Canvas, button.GetComponent<ButtonActivition>()!.rcvr);
+        rig.Panel(panel).SetActive(true);
+        button.GetComponent<UiButton>()!.Click();
+        Assert.Contains("PlaySos 1", rig.Ear.Messages);
     }
 
     [Fact]
