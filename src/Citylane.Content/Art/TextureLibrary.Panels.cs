@@ -162,7 +162,7 @@ public static partial class TextureLibrary
             new ModelPortrait.Part(rider.Lower, Matrix4x4.Identity),
             new ModelPortrait.Part(rider.Upper, Matrix4x4.CreateTranslation(rider.HipPivot)),
         };
-        var model = ModelPortrait.Render(parts, size, -28, 10, new Vector3(0, 18.6f, 0), 18.5f);
+        var model = ModelPortrait.Render(parts, size, -24, 10, new Vector3(0, 19.6f, 0), 19.5f);
         model.Outline(5, Hex(0x141a3a));
 
         var p = new Painter(size, size);
