@@ -32,6 +32,7 @@ FrameBenchmark.Report(quick);
 SceneLoadBenchmark.Report(quick);
 RunSceneBenchmark.Report(quick);
 RunFlowBenchmark.Report(quick);
+PanelBenchmark.Report();
 
 namespace Citylane.Bench
 {

@@ -72,6 +72,7 @@ public static class RunHud
 
         _ = scr;
         _ = gold;
+        RunPanels.Build(canvas, r);
         return canvas;
     }
 

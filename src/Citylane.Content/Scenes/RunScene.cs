@@ -90,7 +90,7 @@ public static class RunScene
         manager.btnso = camera.AddComponent<AudioSource>();
         manager.btnso.Clip = r.LoadClip("Sounds/button");
         manager.beso = camera.AddComponent<AudioSource>();
-        manager.beso.Clip = r.LoadClip("Sounds/boso");
+        manager.beso.Clip = r.LoadClip("Sounds/panel");
 
         var taker = rig.AddChild(Paths.RunRig.Taker, new Vector3(WorldGeometry.BlockTakerLocalX, -WorldGeometry.RigHeight, 0));
         taker.AddComponent<BlockTaker>();

@@ -36,7 +36,9 @@ public class TextureLibraryTests
             .. Enumerable.Range(1, 5).Select(i => $"textures/bars/e{i}"),
             .. new[] { "right", "left", "up", "down", "touch", "move" }.Select(n => $"textures/tuto/{n}"),
             "textures/pause/check1", "textures/pause/check2",
-            .. Enumerable.Range(1, 9).Select(i => $"textures/mini/{i}"),
+            .. Enumerable.Range(0, 10).Select(i => $"textures/mini/{i}"),
+            .. new[] { "ribbon", "ribbon_green", "inset", "tag", "bead", "burst", "giftbox", "giftlid", "social", "video" }.Select(n => $"textures/panel/{n}"),
+            .. Enumerable.Range(0, 4).Select(i => $"textures/continue/char{i}"),
         ];
         Assert.Equal(expected.Order(), All.Select(t => t.Path).Order());
     }
