@@ -60,6 +60,10 @@ public static partial class TextureLibrary
         ("textures/tuto/down", path => TutorialArrow(path, MathF.PI / 2)),
         ("textures/tuto/touch", TutorialTouch),
         ("textures/tuto/move", TutorialMove),
+        ("textures/tuto/key", path => TutorialKey(path, false)),
+        ("textures/tuto/keywide", path => TutorialKey(path, true)),
+        ("textures/tuto/mouse", path => TutorialMouse(path, false)),
+        ("textures/tuto/click", path => TutorialMouse(path, true)),
 
         ("textures/pause/check1", path => CheckBox(path, false)),
         ("textures/pause/check2", path => CheckBox(path, true)),

@@ -84,6 +84,11 @@ public static class RunScene
         cam.Near = 2f;
         cam.Far = WorldGeometry.FarClip;
         camera.AddComponent<Animator>().Definition = VehicleAnimations.Camera();
+        var flight = camera.AddComponent<FlightCamera>();
+        flight.groundY = WorldGeometry.CameraLocalY;
+        flight.roadY = WorldGeometry.DriverLocalY;
+        flight.hopShare = WorldGeometry.CameraFlightHopShare;
+        flight.laneFollow = WorldGeometry.CameraLaneFollow;
         var manager = camera.AddComponent<GameCameraManager>();
         manager.road = road;
         manager.bares = canvas.Find(Paths.RunCanvas.Bares);

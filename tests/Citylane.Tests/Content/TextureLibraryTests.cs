@@ -34,7 +34,7 @@ public class TextureLibraryTests
                 "retry", "bar_bg", "bar_fill", "mission", "lock", "star",
             }.Select(n => $"textures/ui/{n}"),
             .. Enumerable.Range(1, 5).Select(i => $"textures/bars/e{i}"),
-            .. new[] { "right", "left", "up", "down", "touch", "move" }.Select(n => $"textures/tuto/{n}"),
+            .. new[] { "right", "left", "up", "down", "touch", "move", "key", "keywide", "mouse", "click" }.Select(n => $"textures/tuto/{n}"),
             "textures/pause/check1", "textures/pause/check2",
             .. Enumerable.Range(0, 10).Select(i => $"textures/mini/{i}"),
             .. new[] { "ribbon", "ribbon_green", "inset", "tag", "bead", "burst", "giftbox", "giftlid", "social", "video" }.Select(n => $"textures/panel/{n}"),
