@@ -28,6 +28,7 @@ internal static class ContentRegistration
     {
         var s = new SceneRegistry();
         s.Add(RunScene.BuildIndex, RunScene.Build);
+        s.Add(MissionScene.BuildIndex, MissionScene.Build);
         return s;
     }
 }

@@ -20,7 +20,7 @@ public class TextureLibraryTests
     public static TheoryData<string> TilingPaths => new(Tiling.Select(n => $"textures/world/{n}"));
 
     public static TheoryData<string> SpritePaths =>
-        new(All.Select(t => t.Path).Where(p => !p.StartsWith("textures/world/") && !Translucent.Contains(p)));
+        new(All.Select(t => t.Path).Where(p => !p.StartsWith("textures/world/") && !p.StartsWith(MissionArt.GroundPrefix) && !Translucent.Contains(p)));
 
     [Fact]
     public void Every_texture_the_game_asks_for_is_built_exactly_once()
@@ -37,6 +37,9 @@ public class TextureLibraryTests
             .. new[] { "right", "left", "up", "down", "touch", "move" }.Select(n => $"textures/tuto/{n}"),
             "textures/pause/check1", "textures/pause/check2",
             .. Enumerable.Range(1, 9).Select(i => $"textures/mini/{i}"),
+            .. Enumerable.Range(0, 6).Select(i => $"textures/map/ground{i}"),
+            .. new[] { "stop", "stop_locked", "ring", "pin", "gift", "hand", "finish", "start" }.Select(n => $"textures/map/{n}"),
+            .. new[] { "coin", "time", "flag", "upper", "pizza", "under", "mag", "higher", "sield" }.Select(n => $"textures/mmo/{n}"),
         ];
         Assert.Equal(expected.Order(), All.Select(t => t.Path).Order());
     }
