@@ -50,7 +50,7 @@ public static class MissionMap
             float y;
             if (i < MissionPageLayout.FirstScrolled) y = -3580 + 105 * i;
             else if (i < MissionPageLayout.LastScrolled) y = -MissionPageLayout.ScrollY(i)!.Value;
-            else y = 3120 + 110 * (i - MissionPageLayout.LastScrolled);
+            else y = 3120 + 104 * (i - MissionPageLayout.LastScrolled);
             // a road swinging from side to side, wider where the stops are packed closer
             var swing = i < MissionPageLayout.FirstScrolled || i >= MissionPageLayout.LastScrolled ? 230f : 200f;
             stops[i] = new Vector2(swing * MathF.Sin(i * 1.05f + 0.4f), y);
