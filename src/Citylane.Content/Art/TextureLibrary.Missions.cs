@@ -71,12 +71,12 @@ public static partial class TextureLibrary
         var road = MissionMap.Road.Where(r => r.Y > top - 120 && r.Y < top + height + 120).Select(ToPx).ToArray();
         bool riverBelow = g < Districts.Length - 1;
         // the river runs along the district's foot, hiding the seam to the next one
-        float riverY = h - 23;
+        float riverY = h - 19;
 
         // houses and trees, kept off the road and out of the river
         var rng = new Rng((ulong)SeedOf(path + "/props"));
         var props = new Painter(w, h);
-        for (int n = 0; n < 150; n++)
+        for (int n = 0; n < 300; n++)
         {
             var at = new Vector2(rng.Range(8, w - 8), rng.Range(10, h - 10));
             if (riverBelow && at.Y > riverY - 40) continue;

@@ -17,7 +17,7 @@ public static class MissionMap
     public const float RoadWidth = 720f;
 
     /// <summary>The painted width of a district, enough for a landscape window.</summary>
-    public const float PaintedWidth = 1200f;
+    public const float PaintedWidth = 2400f;
 
     public const float Height = 7680f;
     public const float Top = -Height / 2;
