@@ -170,16 +170,16 @@ public static class MissionScene
         upsRect.Pivot = new Vector2(0.5f, 0);
         upsRect.Size = new Vector2(0, 150);
 
-        var score = Place(ups, "score", new Vector2(0, 26), new Vector2(420, 100), new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        var score = Place(ups, "score", new Vector2(0, 26), new Vector2(470, 100), new Vector2(0.5f, 0), new Vector2(0.5f, 0));
         var back = score.AddComponent<UiImage>();
         back.Sprite = r.LoadSprite("textures/ui/pill");
         back.Slice = 40;
         Image(Place(score, "icon", new Vector2(-14, 0), new Vector2(100), new Vector2(0, 0.5f), new Vector2(0, 0.5f)), r.LoadSprite("textures/ui/score"));
         var cap = Ui.Label(score, "cap", "", 34, new Rgba(220, 232, 255), Ink);
-        Span(cap.Object, 0.22f, 0.55f);
+        Span(cap.Object, 0.2f, 0.58f);
         cap.Align = TextAlign.Left;
         var value = Ui.Label(score, "in", "0", 46, new Rgba(255, 220, 80), Ink);
-        Span(value.Object, 0.55f, 0.93f);
+        Span(value.Object, 0.58f, 0.93f);
         value.Align = TextAlign.Right;
     }
 
@@ -192,9 +192,9 @@ public static class MissionScene
         rect.Pivot = new Vector2(0.5f, 1);
         rect.Size = new Vector2(0, 150);
 
-        var home = Button(downs, root, "home", "textures/ui/button_blue", new Vector2(24, -26), new Vector2(240, 100), new Vector2(0, 1), r);
+        var home = Button(downs, root, "home", "textures/ui/button_blue", new Vector2(24, -26), new Vector2(290, 100), new Vector2(0, 1), r);
         Image(Place(home.Button, "icon", new Vector2(6, -4), new Vector2(84), new Vector2(0, 0.5f), new Vector2(0, 0.5f)), r.LoadSprite("textures/ui/home"));
-        Span(home.Label.Object, 0.38f, 0.92f);
+        Span(home.Label.Object, 0.33f, 0.93f);
     }
 
     // ---------------------------------------------------------------- the detail panel

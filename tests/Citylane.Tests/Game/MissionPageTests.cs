@@ -338,4 +338,43 @@ public sealed class MissionPageTests : IDisposable
             Assert.False(overHome, $"mm {mm}: the stop is under the home button");
         }
     }
+
+    // ---------------------------------------------------------------- fit
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void Every_label_fits_its_place_in_every_language_with_the_game_font(int width, int height)
+    {
+        var failures = new List<string>();
+        for (var lan = 0; lan < Lang.Count; lan++)
+        {
+            var page = new MissionPage(41, lan, screen: new Vector2(width, height), setup: s => s.SetInt(Keys.Record, 9999999));
+            for (var mission = 1; mission <= MissionCatalogue.Count; mission++)
+            {
+                page.Controller.SetMisPage(mission - 1);
+                foreach (var path in new[] { Paths.Missions.Caption, Paths.Missions.Description })
+                    Check(page, page.Root.Find(path)!, $"lan {lan} mission {mission}", failures);
+            }
+            foreach (var path in new[] { Paths.Missions.HomeLabel, Paths.Missions.RecordCaption, Paths.Missions.Record, Paths.Missions.PlayLabel, Paths.Missions.BackLabel })
+                Check(page, page.Root.Find(path)!, $"lan {lan}", failures);
+            for (var i = 0; i < MissionCatalogue.Count; i++)
+                Check(page, page.Item(i).Children.Single(c => c.GetComponent<UiLabel>() != null), $"lan {lan} stop", failures);
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures.Distinct()));
+    }
+
+    /// <summary>A label shrunk to fit may lose at most a fifth of its size.</summary>
+    private static void Check(MissionPage page, Citylane.Platform.Scene.SceneObject o, string where, List<string> failures)
+    {
+        var label = o.GetComponent<UiLabel>()!;
+        var screen = page.Engine.Input.ScreenSize;
+        var scale = UiLayout.ScaleOf(o, screen);
+        var rect = page.RectOf(o);
+        var w = rect.Width / scale;
+        var h = rect.Height / scale;
+        var text = Citylane.Tests.Content.FontWidths.Width(label.Text, label.FontSize);
+        var fit = MathF.Min(w / MathF.Max(text, 1), h / label.FontSize);
+        if (fit < 0.8f) failures.Add($"{where}: \"{label.Text}\" at {o.Path} keeps {fit:F2} of its size ({text:F0} in {w:F0}x{h:F0})");
+    }
 }
