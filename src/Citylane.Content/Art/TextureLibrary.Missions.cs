@@ -9,7 +9,6 @@ public static partial class TextureLibrary
     /// <summary>The mission page: the six districts of the map, its stops, markers and the mission icons.</summary>
     private static (string Path, Recipe Build)[] MissionRecipes() =>
     [
-        .. Enumerable.Range(0, Districts.Length).Select(g => (MissionArt.Ground(g), (Recipe)(path => District(path, g)))),
         (MissionArt.Stop, path => Stop(path, StopDone)),
         (MissionArt.StopLocked, StopLockedArt),
         (MissionArt.Ring, PulseRing),
@@ -28,6 +27,24 @@ public static partial class TextureLibrary
         ("textures/mmo/higher", path => Badge(path, 192, BadgeShield, Glyphs.Ramp, 0.62f)),
         ("textures/mmo/sield", path => Badge(path, 192, BadgeScore, Glyphs.Shield, 0.62f)),
     ];
+
+    private static readonly Lazy<Texture[]> PaintedDistricts = new(PaintDistricts);
+
+    /// <summary>
+    /// The map's districts, made when the mission page first asks for one rather than at start-up:
+    /// they are the largest pictures of the game and only that page shows them. The first request
+    /// paints all six at once, in parallel.
+    /// </summary>
+    public static IReadOnlyList<(string Path, Func<Texture> Build)> BuildLater() =>
+        Enumerable.Range(0, Districts.Length).Select(g => (MissionArt.Ground(g), (Func<Texture>)(() => PaintedDistricts.Value[g]))).ToList();
+
+    /// <summary>Paints the six districts afresh, in parallel, in district order.</summary>
+    public static Texture[] PaintDistricts()
+    {
+        var painted = new Texture[Districts.Length];
+        Parallel.For(0, painted.Length, g => painted[g] = District(MissionArt.Ground(g), g));
+        return painted;
+    }
 
     /// <summary>Ground, lighter ground, roofs and trees of a district: a park, the old town, the harbour, autumn avenues, the blossom quarter, the snowy hills.</summary>
     private sealed record DistrictLook(Rgba Ground, Rgba Light, Rgba[] Roofs, Rgba Tree);

@@ -5,7 +5,11 @@ namespace Citylane.Tests.Content;
 
 public class TextureLibraryTests
 {
-    private static readonly IReadOnlyList<(string Path, Texture Texture)> All = TextureLibrary.BuildAll();
+    private static readonly IReadOnlyList<(string Path, Texture Texture)> All = Everything();
+
+    /// <summary>Every picture, those painted at start-up and those painted on first use.</summary>
+    private static List<(string Path, Texture Texture)> Everything() =>
+        [.. TextureLibrary.BuildAll(), .. TextureLibrary.PaintDistricts().Select(t => (t.Name, t))];
 
     private static Texture Tex(string path) => All.Single(t => t.Path == path).Texture;
 
@@ -47,7 +51,7 @@ public class TextureLibraryTests
     [Fact]
     public void Every_texture_has_real_content_and_the_same_pixels_on_every_build()
     {
-        var again = TextureLibrary.BuildAll();
+        var again = Everything();
         Assert.All(All, t =>
         {
             Assert.True(t.Texture.Pixels.Distinct().Take(17).Count() > 16, $"{t.Path} is (nearly) one flat colour");
