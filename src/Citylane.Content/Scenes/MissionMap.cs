@@ -28,6 +28,12 @@ public static class MissionMap
 
     public const float StopSize = 112f;
 
+    /// <summary>The least distance between the centres of two stops in a row.</summary>
+    public const float StopSpacing = 175f;
+
+    /// <summary>How far from the middle a stop may sit.</summary>
+    public const float MaxSwing = 260f;
+
     /// <summary>The painted districts are half the map's resolution (they are soft ground, not detail).</summary>
     public const float PaintScale = 0.5f;
 
@@ -53,7 +59,21 @@ public static class MissionMap
             else y = 3120 + 104 * (i - MissionPageLayout.LastScrolled);
             // a road swinging from side to side, wider where the stops are packed closer
             var swing = i < MissionPageLayout.FirstScrolled || i >= MissionPageLayout.LastScrolled ? 230f : 200f;
-            stops[i] = new Vector2(swing * MathF.Sin(i * 1.05f + 0.4f), y);
+            var x = swing * MathF.Sin(i * 1.05f + 0.4f);
+            if (i > 0)
+            {
+                // two stops close in height step aside from each other, so no stop covers its neighbour
+                var prev = stops[i - 1];
+                var dy = y - prev.Y;
+                var need = MathF.Sqrt(MathF.Max(0, StopSpacing * StopSpacing - dy * dy));
+                if (MathF.Abs(x - prev.X) < need)
+                {
+                    var side = x >= prev.X ? 1 : -1;
+                    if (MathF.Abs(prev.X + side * need) > MaxSwing) side = -side;
+                    x = prev.X + side * need;
+                }
+            }
+            stops[i] = new Vector2(x, y);
         }
         return stops;
     }
@@ -62,6 +82,9 @@ public static class MissionMap
     public static IReadOnlyList<Vector2> Road { get; } = BuildRoad();
 
     public static Vector2 Start => new(Stops[0].X - 40, Top + 60);
+
+    /// <summary>Where the start flag stands: beside the first stop, clear of the record at the top.</summary>
+    public static Vector2 StartFlag => Stops[0] + new Vector2(Stops[0].X > 0 ? -120 : 120, -20);
 
     public static Vector2 Finish => new(Stops[Count - 1].X + (Stops[Count - 1].X > 0 ? -170 : 170), Bottom - 70);
 

@@ -87,7 +87,7 @@ public static class MissionScene
                 new Vector2(MissionMap.PaintedWidth, height + 1), new Vector2(0.5f, 0), new Vector2(0.5f, 0));
             Image(painted, r.LoadSprite(MissionArt.Ground(g)));
         }
-        Image(Place(list, "start", MissionMap.Start + new Vector2(20, -20), new Vector2(110, 110)), r.LoadSprite(MissionArt.Start));
+        Image(Place(list, "start", MissionMap.StartFlag, new Vector2(110, 110)), r.LoadSprite(MissionArt.Start));
         Image(Place(list, "finish", MissionMap.Finish + new Vector2(30, -30), new Vector2(130, 130)), r.LoadSprite(MissionArt.Finish));
     }
 

@@ -58,7 +58,8 @@ public sealed class MissionPageController : Component
 
     protected override void Start()
     {
-        currId = Math.Max(0, Store.GetInt(Keys.Mm) - 1);
+        // a broken "mm" far below 1 must not wrap round to "everything done"
+        currId = Math.Max(0, Saturating.Subtract(Store.GetInt(Keys.Mm), 1));
         lan = Store.GetInt(Keys.Lan);
         MarkGroups();
         HideGifts();

@@ -6,6 +6,8 @@ namespace Citylane.Game.Progression;
 /// Where the forty missions sit on the mission page: six groups of items named by mission index,
 /// the gift box that marks each group's reward mission, and the list position that brings the
 /// next mission into view.
+/// The list's y grows downwards, as everywhere in our interface, so the positions are used as they
+/// stand: the first mission is at the top of the list and a smaller y shows missions further down.
 /// </summary>
 public static class MissionPageLayout
 {

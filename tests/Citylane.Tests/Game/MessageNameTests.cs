@@ -23,8 +23,6 @@ public sealed partial class MessageNameTests
         "SetReceiver", "AddTimeBooster", "GetInterAd", "GetLevelUpAd",
         // the panels
         "PizzaCount", "SetStatics", "WriteIn", "SetPFT",
-        // the button relays' receivers: the run canvas and the front-end screens
-        "PressedButton",
     ];
 
     [GeneratedRegex(@"(?:SendMessage|SendMessageObject|Deliver)\(\s*""(?<name>\w+)""|Invoke\(\s*""(?<name>\w+)""|Handler\s*=\s*""(?<name>\w+)""|AnimationEvent\([^,()]+,\s*""(?<name>\w+)""")]

@@ -31,6 +31,7 @@ public sealed class MissionPageTests : IDisposable
 
     // stored "mm", the next stop (none past 39), the list's y (null: where the scene puts it), the gift boxes left
     [Theory]
+    [InlineData(int.MinValue, 0, null, AllGifts)]
     [InlineData(0, 0, null, AllGifts)]
     [InlineData(1, 0, null, AllGifts)]
     [InlineData(6, 5, null, AllGifts)]
@@ -186,6 +187,15 @@ public sealed class MissionPageTests : IDisposable
         Assert.Equal(stop + 1, page.Store.GetInt(Keys.Missid));
         Assert.Equal(0, asked);
         Assert.Equal(0, MissionPageController.videoWatched);
+        AssertRunIsMission(page, stop + 1);
+    }
+
+    /// <summary>The run scene that follows plays the chosen mission.</summary>
+    private static void AssertRunIsMission(MissionPage page, int mission)
+    {
+        page.Engine.Frame();
+        var run = page.Engine.FindPath(Paths.Run.Rig + "/" + Paths.RunRig.Camera)!.GetComponent<Citylane.Game.Run.Flow.GameCameraManager>()!;
+        Assert.Equal(mission, run.missid);
     }
 
     [Theory]
@@ -208,6 +218,7 @@ public sealed class MissionPageTests : IDisposable
         Assert.Equal(1, asked);
         Assert.Equal(stop + 1, page.Store.GetInt(Keys.Missid));
         Assert.Equal(0, MissionPageController.videoWatched);
+        AssertRunIsMission(page, stop + 1);
     }
 
     [Fact]
@@ -336,6 +347,19 @@ public sealed class MissionPageTests : IDisposable
                 $"mm {mm}: stop at {stop.Y}..{stop.Y + stop.Height} of {height}");
             var overHome = stop.X < home.X + home.Width && stop.X + stop.Width > home.X && stop.Y + stop.Height > home.Y;
             Assert.False(overHome, $"mm {mm}: the stop is under the home button");
+        }
+    }
+
+    [Fact]
+    public void No_stop_covers_its_neighbours_on_the_map()
+    {
+        var page = new MissionPage(41);
+        for (var i = 1; i < MissionCatalogue.Count; i++)
+        {
+            var a = page.RectOf(page.Item(i - 1));
+            var b = page.RectOf(page.Item(i));
+            var apart = Vector2.Distance(new Vector2(a.X + a.Width / 2, a.Y + a.Height / 2), new Vector2(b.X + b.Width / 2, b.Y + b.Height / 2));
+            Assert.True(apart >= a.Width * 1.4f, $"stops {i - 1} and {i} are {apart:F0} apart, {a.Width:F0} wide");
         }
     }
 
