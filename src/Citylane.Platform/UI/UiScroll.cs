@@ -8,7 +8,7 @@ namespace Citylane.Platform.UI;
 /// Scrolls its object (a tall widget anchored in its parent) up and down: by dragging with the
 /// first touch, gliding on after a flick, and by the mouse wheel. It stops where the content's
 /// edges meet its parent's, whatever the window's height, and it never moves the content by
-/// itself: a position set from outside stays exact until the player scrolls, and a scroll from a
+/// itself, and the up and down keys step it: a position set from outside stays exact until the player scrolls, and a scroll from a
 /// position past an edge may only go back towards it. A touch that moves further than
 /// <see cref="DragThreshold"/> lets go of the button it began on, so a drag never presses anything.
 /// </summary>
@@ -19,6 +19,9 @@ public sealed class UiScroll : Component
 
     /// <summary>Reference pixels one wheel notch scrolls.</summary>
     public float WheelStep = 180f;
+
+    /// <summary>Reference pixels the up and down keys (and W, S) scroll by.</summary>
+    public float KeyStep = 360f;
 
     /// <summary>Reference pixels a touch may move and still be a press.</summary>
     public float DragThreshold = 14f;
@@ -54,10 +57,11 @@ public sealed class UiScroll : Component
         if (Input.TouchCount > 0) Touch(Input.GetTouch(0), low, high, scale);
         else dragging = false;
 
-        if (Input.Wheel != 0)
+        var step = Input.Wheel * WheelStep + KeySteps() * KeyStep;
+        if (step != 0)
         {
             velocity = 0;
-            wheelTarget = Clamp((wheelTarget ?? Y) + Input.Wheel * WheelStep, low, high);
+            wheelTarget = Clamp((wheelTarget ?? Y) + step, low, high);
         }
 
         if (wheelTarget is { } target)
@@ -73,6 +77,15 @@ public sealed class UiScroll : Component
             Y = next;
             if (MathF.Abs(velocity) < 0.3f) velocity = 0;
         }
+    }
+
+    /// <summary>Key presses this frame: up (or W) scrolls up, down (or S) down.</summary>
+    private int KeySteps()
+    {
+        var n = 0;
+        if (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.W)) n++;
+        if (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.S)) n--;
+        return n;
     }
 
     private void Touch(Touch t, float low, float high, float scale)

@@ -282,7 +282,7 @@ public sealed class MissionPageTests : IDisposable
     }
 
     [Fact]
-    public void The_wheel_scrolls_a_notch_at_a_time_and_not_while_the_panel_is_open()
+    public void The_wheel_and_the_keys_scroll_a_step_at_a_time_and_not_while_the_panel_is_open()
     {
         var page = new MissionPage(20);
         var start = page.ListY;
@@ -291,11 +291,22 @@ public sealed class MissionPageTests : IDisposable
         page.Wheel(1);
         Assert.Equal(start - page.List.GetComponent<UiScroll>()!.WheelStep, page.ListY, 1);
 
+        // the keys step it too
+        var keyStep = page.List.GetComponent<UiScroll>()!.KeyStep;
+        page.Engine.Input.PressKey(Citylane.Platform.Input.Key.Down);
+        page.Frames(60);
+        Assert.Equal(start - page.List.GetComponent<UiScroll>()!.WheelStep - keyStep, page.ListY, 1);
+        page.Engine.Input.PressKey(Citylane.Platform.Input.Key.W);
+        page.Frames(60);
+        Assert.Equal(start - page.List.GetComponent<UiScroll>()!.WheelStep, page.ListY, 1);
+
         page.Tap(page.Item(17));
         page.Frames(30);
         Assert.True(page.Panel.ActiveSelf);
         var open = page.ListY;
         page.Wheel(-3);
+        page.Engine.Input.PressKey(Citylane.Platform.Input.Key.Down);
+        page.Frames(30);
         Assert.Equal(open, page.ListY);
     }
 
