@@ -33,6 +33,7 @@ SceneLoadBenchmark.Report(quick);
 RunSceneBenchmark.Report(quick);
 RunFlowBenchmark.Report(quick);
 PanelBenchmark.Report();
+MissionPageBenchmark.Report(quick);
 
 namespace Citylane.Bench
 {

@@ -16,6 +16,7 @@ internal static class ContentRegistration
     {
         r.Font = (GameFont.LoadBytes(), GameFont.FileType, GameFont.Codepoints().Order().ToArray());
         foreach (var (path, texture) in TextureLibrary.BuildAll()) r.AddTexture(path, texture);
+        foreach (var (path, build) in TextureLibrary.BuildLater()) r.AddTexture(path, build);
         foreach (var (path, clip) in SoundLibrary.BuildAll()) r.AddClip(path, clip);
         Vehicles.Register(r);
         Effects.Register(r);
@@ -29,6 +30,7 @@ internal static class ContentRegistration
     {
         var s = new SceneRegistry();
         s.Add(RunScene.BuildIndex, RunScene.Build);
+        s.Add(MissionScene.BuildIndex, MissionScene.Build);
         return s;
     }
 }
