@@ -42,6 +42,7 @@ public static class SoundLibrary
         Add("Sounds/shieldhit", ShieldHit());
         Add("Sounds/music/menu", MenuMusic());
         Add("Sounds/music/run", RunMusic());
+        foreach (var (path, samples) in FrontEndSounds.All()) Add(path, samples);
         return clips;
     }
 
