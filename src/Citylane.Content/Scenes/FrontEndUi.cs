@@ -76,9 +76,9 @@ internal static class FrontEndUi
     }
 
     /// <summary>A balance: a dark pill with an icon at its left and the number label "txt".</summary>
-    public static SceneObject Balance(SceneObject parent, ResourceLibrary r, string name, string icon, float ax, float x, Rgba color)
+    public static SceneObject Balance(SceneObject parent, ResourceLibrary r, string name, string icon, float ax, float x, Rgba color, float width = 270)
     {
-        var o = Box(parent, name, ax, 0, x, 24, 270, 84);
+        var o = Box(parent, name, ax, 0, x, 24, width, 84);
         Image(o, r, "textures/ui/pill", 32);
         var ic = Box(o, "icon", 0, 0.5f, -10, 0, 96, 96);
         Image(ic, r, icon);

@@ -41,6 +41,9 @@ public static class SelectScene
 
     private static readonly Rgba SilhouetteTint = new(14, 12, 30);
 
+    /// <summary>Room for a seven-figure balance beside the "+" button.</summary>
+    private const float BalanceWidth = 300;
+
     public static void Build(Engine engine)
     {
         var r = engine.Resources;
@@ -204,9 +207,9 @@ public static class SelectScene
     {
         var ups = canvas.AddChild("ups");
         ups.AddComponent<UiRect>().Stretch();
-        var gold = Balance(ups, r, "gld", "textures/ui/coin", 0, 24, new Rgba(255, 214, 64));
+        var gold = Balance(ups, r, "gld", "textures/ui/coin", 0, 24, new Rgba(255, 214, 64), BalanceWidth);
         Plus(gold, r, canvas, "GetForCoin");
-        var pizza = Balance(ups, r, "pzz", "textures/ui/pizza", 1, -24, new Rgba(255, 236, 200));
+        var pizza = Balance(ups, r, "pzz", "textures/ui/pizza", 1, -54, new Rgba(255, 236, 200), BalanceWidth);
         Plus(pizza, r, canvas, "GetForPizza");
 
         var left = canvas.AddChild("left");
@@ -222,9 +225,9 @@ public static class SelectScene
         var lockIcon = Box(price, "lock", 0, 0.5f, 22, -4, 76, 76);
         Image(lockIcon, r, "textures/ui/lock");
         var txt = price.AddChild(Paths.Shop.Txt);
-        txt.AddComponent<UiRect>().Stretch().Size = new Vector2(-190, -44);
-        txt.LocalPosition = new Vector3(20, -4, 0);
-        Text(txt, "", 54, Rgba.White);
+        txt.AddComponent<UiRect>().Stretch().Size = new Vector2(-170, -44);
+        txt.LocalPosition = new Vector3(26, -4, 0);
+        Text(txt, "", 52, Rgba.White);
 
         var dots = Box(left, "dots", 0.5f, 1, 0, -212, 7 * 64, 64);
         for (var i = 0; i <= SelectSceneManager.LastRider; i++)
@@ -253,7 +256,7 @@ public static class SelectScene
         b.Target = canvas;
         // the number leaves room for the button over the pill's right end
         var label = balance.FindChild(Paths.Shop.Txt)!;
-        label.GetComponent<UiRect>()!.Size = new Vector2(-170, -8);
+        label.GetComponent<UiRect>()!.Size = new Vector2(-140, -8);
         label.LocalPosition = new Vector3(18, 0, 0);
     }
 

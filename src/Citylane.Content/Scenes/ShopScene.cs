@@ -127,7 +127,7 @@ public static class ShopScene
 
         for (var i = 0; i < 5; i++)
         {
-            var seg = Box(row, i.ToString(CultureInfo.InvariantCulture), 0, 1, 142 + i * 60, -20, 56, 40);
+            var seg = Box(row, i.ToString(CultureInfo.InvariantCulture), 0, 1, 142 + i * 56, -20, 52, 40);
             Image(seg, r, "textures/store/segment");
             var fill = seg.AddChild(Paths.Shop.SegmentFill);
             fill.AddComponent<UiRect>().Stretch();
@@ -135,17 +135,17 @@ public static class ShopScene
             fill.SetActive(false);
         }
 
-        var up = Box(row, Paths.Shop.RowUpgrade, 1, 0.5f, -14, 0, 164, 96);
+        var up = Box(row, Paths.Shop.RowUpgrade, 1, 0.5f, -14, 0, 184, 96);
         Image(up, r, "textures/ui/button", 40);
         Call(up, canvas, "UpgradeBooster", id);
-        var film = Box(up, "film", 0, 0.5f, 14, -4, 56, 42);
+        var film = Box(up, "film", 0, 0.5f, 12, -4, 50, 38);
         Image(film, r, "textures/store/video");
         var watch = up.AddChild("label");
-        watch.AddComponent<UiRect>().Stretch().Size = new Vector2(-82, -34);
-        watch.LocalPosition = new Vector3(30, -4, 0);
-        Local(watch, ShopTexts.Watch, 34, Rgba.White);
+        watch.AddComponent<UiRect>().Stretch().Size = new Vector2(-76, -36);
+        watch.LocalPosition = new Vector3(27, -4, 0);
+        Local(watch, ShopTexts.Watch, 31, Rgba.White);
 
-        var full = Box(row, Paths.Shop.RowFull, 1, 0.5f, -14, 0, 164, 96);
+        var full = Box(row, Paths.Shop.RowFull, 1, 0.5f, -14, 0, 184, 96);
         var tick = Box(full, "tick", 0, 0.5f, 0, 0, 84, 84);
         Image(tick, r, "textures/store/tick");
         var max = full.AddChild("label");

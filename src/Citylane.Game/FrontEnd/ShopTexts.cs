@@ -20,7 +20,7 @@ public static class ShopTexts
     public static readonly string[] Rows = ["Coin Magnet", "Shield", "Time Booster", "Coin Multiplier", "Score Multiplier"];
 
     /// <summary>On a button that plays a rewarded video.</summary>
-    public static readonly string[] Watch = ["Watch", "İzle", "Ansehen", "Ver", "Guarda", "Смотреть", "观看", "見る", "시청"];
+    public static readonly string[] Watch = ["Watch", "İzle", "Video", "Ver", "Guarda", "Видео", "观看", "見る", "시청"];
 
     /// <summary>On a booster that takes no more upgrades.</summary>
     public static readonly string[] Full = ["MAX", "MAKS", "MAX", "MÁX", "MAX", "МАКС", "满级", "最大", "최대"];

@@ -175,6 +175,17 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(0, videosAsked);
     }
 
+    [Theory]
+    [InlineData(1, 0f)]
+    [InlineData(0, 1f)]
+    public void Sound_effects_switched_off_silence_the_shop(int fx, float volume)
+    {
+        var s = Shop(st => st.SetInt(Keys.Fx, fx));
+        var controller = Controller(s);
+        Assert.Equal(volume, controller.yupi!.Volume);
+        Assert.True(controller.bend!.Volume <= volume);
+    }
+
     [Fact]
     public void Home_asks_for_the_menu_and_a_missing_menu_leaves_the_shop_running()
     {
