@@ -82,7 +82,7 @@ public static class SelectScene
         Panel(canvas, r);
         var yupi = canvas.AddChild("yupi").AddComponent<AudioSource>();
         yupi.Clip = r.LoadClip("Sounds/yupi");
-        if (engine.Store.GetInt(Keys.Fx) == 1) yupi.Volume = 0;
+        canvas.AddComponent<StoreSceneSfx>().sfxs = [yupi.Object];
         var manager = canvas.AddComponent<CharSelectManager>();
         manager.yupi = yupi;
         manager.chooster = chooster;
@@ -209,13 +209,18 @@ public static class SelectScene
         ups.AddComponent<UiRect>().Stretch();
         var gold = Balance(ups, r, "gld", "textures/ui/coin", 0, 24, new Rgba(255, 214, 64), BalanceWidth);
         Plus(gold, r, canvas, "GetForCoin");
+        var goldPop = gold.AddComponent<PopOnChange>();
+        goldPop.label = gold.FindChild(Paths.Shop.Txt)!.GetComponent<UiLabel>();
+        goldPop.target = gold;
         var pizza = Balance(ups, r, "pzz", "textures/ui/pizza", 1, -54, new Rgba(255, 236, 200), BalanceWidth);
         Plus(pizza, r, canvas, "GetForPizza");
 
         var left = canvas.AddChild("left");
         left.AddComponent<UiRect>().Stretch();
         var name = Box(left, "name", 0.5f, 1, 0, -430, 640, 96);
-        Text(name, "", 72, Rgba.White).ShadowColor = new Rgba(0, 0, 0, 120);
+        var nameLabel = Text(name, "", 72, Rgba.White);
+        nameLabel.ShadowColor = new Rgba(0, 0, 0, 120);
+        name.AddComponent<PopOnChange>().label = nameLabel;
 
         var price = Box(left, "price", 0.5f, 1, 0, -300, 400, 116);
         Image(price, r, "textures/ui/button_orange", 44, blocks: true);
@@ -227,7 +232,10 @@ public static class SelectScene
         var txt = price.AddChild(Paths.Shop.Txt);
         txt.AddComponent<UiRect>().Stretch().Size = new Vector2(-170, -44);
         txt.LocalPosition = new Vector3(26, -4, 0);
-        Text(txt, "", 52, Rgba.White);
+        var pop = price.AddComponent<PopOnChange>();
+        pop.label = Text(txt, "", 52, Rgba.White);
+        pop.target = price;
+        pop.Strength = 0.08f;
 
         var dots = Box(left, "dots", 0.5f, 1, 0, -212, 7 * 64, 64);
         for (var i = 0; i <= SelectSceneManager.LastRider; i++)
@@ -256,8 +264,8 @@ public static class SelectScene
         b.Target = canvas;
         // the number leaves room for the button over the pill's right end
         var label = balance.FindChild(Paths.Shop.Txt)!;
-        label.GetComponent<UiRect>()!.Size = new Vector2(-140, -8);
-        label.LocalPosition = new Vector3(18, 0, 0);
+        label.GetComponent<UiRect>()!.Size = new Vector2(-150, -8);
+        label.LocalPosition = new Vector3(6, 0, 0);
     }
 
     private static void Nav(SceneObject downs, ResourceLibrary r, SceneObject canvas, string name, string face, string icon, float x)

@@ -46,7 +46,8 @@ public static class ShopScene
 
         var canvas = new SceneObject(Paths.Shop.Canvas);
         canvas.AddComponent<Canvas>();
-        canvas.AddComponent<WideCanvas>();
+        // the tabs move beside the page in a landscape window, which frees the height for a larger page
+        canvas.AddComponent<WideCanvas>().LandscapeHeight = 1090;
         var bg = canvas.AddChild("bg");
         bg.AddComponent<UiRect>().Stretch();
         Image(bg, r, "textures/store/bg");
@@ -74,6 +75,7 @@ public static class ShopScene
 
         var downs = canvas.AddChild("downs");
         downs.AddComponent<UiRect>().Stretch();
+        downs.AddComponent<TabRail>();
         Tab(downs, r, canvas, "home", "textures/store/home", -258);
         Tab(downs, r, canvas, "boost", "textures/store/boosts", -86);
         Tab(downs, r, canvas, "coins", "textures/store/fcoins", 86);
