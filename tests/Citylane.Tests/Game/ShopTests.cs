@@ -116,6 +116,24 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void A_booster_badge_pays_its_own_booster_whatever_offer_was_asked_for_before()
+    {
+        answer = -1; // the first video never answers
+        var s = Shop(st => st.SetInt(Keys.Gold, 5));
+        s.Press(Path(Paths.Shop.TabCoins));
+        s.Frames(30);
+        s.Press(Path(Paths.Shop.Coins + "/offer2/buy"));
+        s.Press(Path(Paths.Shop.TabBoost));
+        s.Frames(30);
+        answer = 4;
+        s.Press(Path(Paths.Shop.Boosts + "/e2/badge"));
+        s.Frames(1);
+        Assert.Equal(1, s.Store.GetInt(Keys.E2));
+        Assert.Equal(5, s.Store.GetInt(Keys.Gold));
+        Assert.Equal(2, videosAsked);
+    }
+
+    [Fact]
     public void A_video_closed_early_pays_nothing()
     {
         answer = 0;
