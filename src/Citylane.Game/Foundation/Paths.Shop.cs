@@ -37,6 +37,10 @@ public static partial class Paths
         public const string CoinsCaption = Coins + "/" + Caption;
         public const string StoreCaption = Store + "/" + Caption;
 
+        /// <summary>The store page's exchange buttons: 5 pizza for gold, 5000 gold for pizza.</summary>
+        public const string PizzaForGold = Store + "/offer3/buy";
+        public const string GoldForPizza = Store + "/offer4/buy";
+
         public const string GoldLabel = "ups/gold/txt";
         public const string PizzaLabel = "ups/pizza/txt";
 

@@ -16,7 +16,7 @@ namespace Citylane.Game.FrontEnd;
 /// <see cref="WhichPage"/> when a page has left and the page handlers when a page appears.
 /// A watched video is paid by the per-frame check of <see cref="videoWatched"/>, and the level of
 /// a booster is read again at that moment: a booster at level 5 is never raised.
-/// Stored balances below 0 count as none.
+/// Stored balances below 0 count as none. An exchange the balance does not cover is shown dimmed.
 /// </summary>
 public sealed class ShopSceneController : Component
 {
@@ -55,6 +55,8 @@ public sealed class ShopSceneController : Component
 
     /// <summary>How much a balance label is still puffed up after it grew (1 at rest).</summary>
     private float goldHop = 1, pizzaHop = 1;
+
+    private static readonly Rgba Dimmed = new(170, 170, 185);
 
     private Animator? anim;
 
@@ -239,6 +241,14 @@ public sealed class ShopSceneController : Component
     {
         SetNumber(Paths.Shop.GoldLabel, gcnt);
         SetNumber(Paths.Shop.PizzaLabel, pcnt);
+        // an exchange the balance does not cover looks dimmed (pressing it still does nothing)
+        Dim(Paths.Shop.PizzaForGold, pcnt < ExchangePizza);
+        Dim(Paths.Shop.GoldForPizza, gcnt < ExchangeGold);
+    }
+
+    private void Dim(string button, bool dim)
+    {
+        if (Object.Find(button)?.GetComponent<UiImage>() is { } face) face.Color = dim ? Dimmed : Rgba.White;
     }
 
     private void Grew(bool gold, bool pizza)

@@ -191,6 +191,8 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(pizzaAfter, s.Store.GetInt(Keys.Pizza));
         Assert.Equal(goldAfter, s.Store.GetInt(Keys.Gold));
         Assert.Equal(0, videosAsked);
+        Assert.Equal(pizzaAfter >= 5, s.At(Path(Paths.Shop.PizzaForGold)).GetComponent<UiImage>()!.Color == Citylane.Platform.Rendering.Rgba.White);
+        Assert.Equal(goldAfter >= 5000, s.At(Path(Paths.Shop.GoldForPizza)).GetComponent<UiImage>()!.Color == Citylane.Platform.Rendering.Rgba.White);
     }
 
     [Theory]
