@@ -31,6 +31,8 @@ internal static class ContentRegistration
         var s = new SceneRegistry();
         s.Add(RunScene.BuildIndex, RunScene.Build);
         s.Add(MissionScene.BuildIndex, MissionScene.Build);
+        s.Add(SelectScene.BuildIndex, SelectScene.Build);
+        s.Add(ShopScene.BuildIndex, ShopScene.Build);
         return s;
     }
 }

@@ -80,6 +80,7 @@ public static partial class TextureLibrary
 
         .. PanelRecipes(),
         .. MissionRecipes(),
+        .. FrontEndRecipes(),
     ];
 
     /// <summary>Paints everything; the list's order is fixed, whatever order the work finishes in.</summary>

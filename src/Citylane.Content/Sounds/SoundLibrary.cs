@@ -44,6 +44,7 @@ public static class SoundLibrary
         Add("Sounds/fanfare", PanelSounds.Fanfare());
         Add("Sounds/music/menu", MenuMusic());
         Add("Sounds/music/run", RunMusic());
+        foreach (var (path, samples) in FrontEndSounds.All()) Add(path, samples);
         return clips;
     }
 

@@ -21,10 +21,13 @@ public class TextureLibraryTests
     // Backgrounds that are see-through everywhere on purpose, so they have no fully opaque pixel.
     private static readonly string[] Translucent = ["textures/ui/pill", "textures/ui/bar_bg", "textures/world/shadow"];
 
+    // Backdrops that fill their screen edge to edge.
+    private static readonly string[] Backdrops = ["textures/store/bg", "textures/select/stage"];
+
     public static TheoryData<string> TilingPaths => new(Tiling.Select(n => $"textures/world/{n}"));
 
     public static TheoryData<string> SpritePaths =>
-        new(All.Select(t => t.Path).Where(p => !p.StartsWith("textures/world/") && !p.StartsWith(MissionArt.GroundPrefix) && !Translucent.Contains(p)));
+        new(All.Select(t => t.Path).Where(p => !p.StartsWith("textures/world/") && !p.StartsWith(MissionArt.GroundPrefix) && !Translucent.Contains(p) && !Backdrops.Contains(p)));
 
     [Fact]
     public void Every_texture_the_game_asks_for_is_built_exactly_once()
@@ -46,6 +49,12 @@ public class TextureLibraryTests
             .. Enumerable.Range(0, 6).Select(i => $"textures/map/ground{i}"),
             .. new[] { "stop", "stop_locked", "ring", "pin", "gift", "hand", "finish", "start" }.Select(n => $"textures/map/{n}"),
             .. new[] { "coin", "time", "flag", "upper", "pizza", "under", "mag", "higher", "sield" }.Select(n => $"textures/mmo/{n}"),
+            .. new[]
+            {
+                "boosts", "boostsf", "fcoins", "fcoinsf", "store", "storef", "home", "bg", "ribbon", "card", "segment", "segmentin",
+                "tick", "video",
+            }.Select(n => $"textures/store/{n}"),
+            .. new[] { "plus", "dot", "doton", "stage" }.Select(n => $"textures/select/{n}"),
         ];
         Assert.Equal(expected.Order(), All.Select(t => t.Path).Order());
     }
