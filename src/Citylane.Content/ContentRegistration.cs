@@ -16,6 +16,7 @@ internal static class ContentRegistration
     {
         r.Font = (GameFont.LoadBytes(), GameFont.FileType, GameFont.Codepoints().Order().ToArray());
         foreach (var (path, texture) in TextureLibrary.BuildAll()) r.AddTexture(path, texture);
+        TextureLibrary.RegisterSheets(r);
         foreach (var (path, clip) in SoundLibrary.BuildAll()) r.AddClip(path, clip);
         Vehicles.Register(r);
         Effects.Register(r);
@@ -27,6 +28,7 @@ internal static class ContentRegistration
     public static SceneRegistry Scenes()
     {
         var s = new SceneRegistry();
+        s.Add(MenuScene.BuildIndex, MenuScene.Build);
         s.Add(RunScene.BuildIndex, RunScene.Build);
         return s;
     }

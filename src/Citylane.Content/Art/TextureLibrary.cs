@@ -73,6 +73,7 @@ public static partial class TextureLibrary
         ("textures/mini/7", path => Mission(path, Glyphs.Magnet)),
         ("textures/mini/8", path => Mission(path, Glyphs.Ramp)),
         ("textures/mini/9", path => Mission(path, Glyphs.Shield)),
+        .. MenuRecipes(),
     ];
 
     /// <summary>Paints everything; the list's order is fixed, whatever order the work finishes in.</summary>

@@ -49,7 +49,7 @@ public static class RunScene
         var rig = new SceneObject("rig") { LocalPosition = new Vector3(0, WorldGeometry.RigHeight, 0) };
         var touch = rig.AddComponent<TouchController>();
         rig.AddComponent<SpeedManager>();
-        var sfx = rig.AddComponent<AudioSource>();
+        var sfx = Sfx.Source(rig);
         touch.asfx = sfx;
         touch.aclps = [r.LoadClip("Sounds/swipe/up"), r.LoadClip("Sounds/swipe/down"), r.LoadClip("Sounds/swipe/side")];
         touch.cnvs = canvas;
@@ -65,10 +65,9 @@ public static class RunScene
         var manager = camera.AddComponent<GameCameraManager>();
         manager.road = road;
         manager.bares = canvas.Find("bares");
-        manager.btnso = camera.AddComponent<AudioSource>();
-        manager.btnso.Clip = r.LoadClip("Sounds/button");
-        manager.beso = camera.AddComponent<AudioSource>();
-        manager.beso.Clip = r.LoadClip("Sounds/boso");
+        manager.btnso = Sfx.Source(camera, r.LoadClip("Sounds/button"));
+        manager.beso = Sfx.Source(camera, r.LoadClip("Sounds/boso"));
+        manager.wordCnvs = canvas.Find(RunWordPanel.Name);
 
         var taker = rig.AddChild("taker", new Vector3(WorldGeometry.BlockTakerLocalX, -WorldGeometry.RigHeight, 0));
         taker.AddComponent<BlockTaker>();
@@ -85,5 +84,6 @@ public static class RunScene
         engine.AddRoot(road);
         engine.AddRoot(rig);
         engine.AddRoot(canvas);
+        engine.AddRoot(MusicObject.Creator(r));
     }
 }

@@ -9,4 +9,10 @@ public sealed class WorldLabel : Component
     public float Height = 10f;
     public Rgba Color = Rgba.White;
     public Rgba OutlineColor = new(0, 0, 0, 200);
+
+    /// <summary>
+    /// Above 0, the widest the text may be drawn, as a share of the screen's width: a long text
+    /// (a prompt in some languages) is drawn smaller rather than cut off by a narrow window.
+    /// </summary>
+    public float MaxScreenWidth;
 }

@@ -37,6 +37,10 @@ public class TextureLibraryTests
             .. new[] { "right", "left", "up", "down", "touch", "move" }.Select(n => $"textures/tuto/{n}"),
             "textures/pause/check1", "textures/pause/check2",
             .. Enumerable.Range(1, 9).Select(i => $"textures/mini/{i}"),
+            "textures/world/letters", "textures/task/unfoc", "textures/task/foc", "textures/task/slot", "textures/task/found",
+            "textures/opps/on", "textures/opps/off",
+            .. new[] { "daily", "options", "credits", "gift" }.Select(n => $"textures/menu/{n}"),
+            .. Enumerable.Range(0, 9).SelectMany(f => new[] { "mis", "duk", "sel" }.Select(k => $"textures/main/{f}/{k}")),
         ];
         Assert.Equal(expected.Order(), All.Select(t => t.Path).Order());
     }

@@ -18,9 +18,7 @@ public sealed partial class MessageNameTests
         // the pause button, the mission HUD and the run canvas's advert hooks
         "SetReceiver", "AddTimeBooster", "GetInterAd", "GetLevelUpAd",
         // the panels
-        "PizzaCount", "SetStatics", "WriteIn", "SetPFT",
-        // the button relays' receivers: the run canvas and the front-end screens
-        "PressedButton",
+        "PizzaCount", "SetStatics",
     ];
 
     [GeneratedRegex(@"(?:SendMessage|SendMessageObject|Deliver)\(\s*""(?<name>\w+)""|Invoke\(\s*""(?<name>\w+)""")]
