@@ -29,6 +29,7 @@ public static partial class TextureLibrary
             ("textures/menu/options", path => RoundButton(path, ButtonBlue, Gear)),
             ("textures/menu/credits", path => RoundButton(path, ButtonGreen, Info)),
             ("textures/menu/gift", path => RoundButton(path, ButtonOrange, Glyphs.Pizza)),
+            ("textures/menu/row", ListRow),
         };
         for (var folder = 0; folder < Game.Foundation.Lang.Count; folder++)
         {
@@ -113,6 +114,16 @@ public static partial class TextureLibrary
             p.RoundRect(6, 6, 116, 110, 26, Paint.Vertical(6, 116, Hex(0xffffff), Hex(0xe2e9f8)));
             p.Outline(4, Hex(0x3f56a8));
         }
+        return p.ToTexture(path);
+    }
+
+    /// <summary>A row of a list, for 9-slicing with 22 px borders: a dark rounded bar with a soft top light.</summary>
+    private static Texture ListRow(string path)
+    {
+        var p = new Painter(128, 64);
+        p.RoundRect(0, 0, 128, 64, 20, Paint.Vertical(0, 64, Hex(0x1a2766, 200), Hex(0x0d1646, 215)));
+        p.RoundRect(10, 4, 108, 14, 7, Paint.Vertical(4, 18, Hex(0xffffff, 40), Hex(0xffffff, 0)));
+        p.RoundRectOutline(0, 0, 128, 64, 20, 2, Hex(0xffffff, 70));
         return p.ToTexture(path);
     }
 

@@ -22,8 +22,8 @@ namespace Citylane.Content.Scenes;
 /// </summary>
 internal static class MenuPanels
 {
-    private const float Away = 1100f;
-    private const float Slide = 800f;
+    private const float Away = 1700f;
+    private const float Slide = 1500f;
     private const float VeilAlpha = 170f / 255f;
 
     private static Track Ease(string path, TrackProperty p, Ease ease, params (float Time, float Value)[] keys) =>
@@ -128,26 +128,26 @@ internal static class MenuPanels
         var panel = Stretch(root, Paths.Menu.Options);
         Veil(panel);
         var opps = Stretch(panel, "opps");
-        var card = Card(opps, r, "bgon", new Vector2(0, -40), new Vector2(620, 620));
+        var card = Card(opps, r, "bgon", new Vector2(0, -40), new Vector2(620, 540));
 
-        Toggle(card, r, "msc", -100, "PressedMusic", panel);
-        Toggle(card, r, "sounds", 20, "PressedSoundFx", panel);
+        Toggle(card, r, "msc", -130, "PressedMusic", panel);
+        Toggle(card, r, "sounds", -20, "PressedSoundFx", panel);
 
-        var lan = Centred(card, "lan", new Vector2(0, 160), new Vector2(540, 100));
+        var lan = Centred(card, "lan", new Vector2(0, 110), new Vector2(540, 100));
         Image(lan, r, "textures/ui/pill", 40);
         Button(lan, "LanguageList", panel);
         Label(Box(lan, "txt", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(230, 70)), "", 36, null, TextAlign.Left);
         Label(Box(lan, "in", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-28, 0), new Vector2(250, 70)), "", 36, Gold, TextAlign.Right);
 
         var btns = Stretch(opps, "btns");
-        BackButton(btns, r, "oack", root, new Vector2(0, 350));
+        BackButton(btns, r, "oack", root, new Vector2(0, 320));
 
         var language = Stretch(panel, "language");
         var lbg = Card(language, r, "lbg", new Vector2(0, -20), new Vector2(600, 800));
         for (var i = 0; i < Lang.Count; i++)
         {
             var b = Centred(lbg, i.ToString(CultureInfo.InvariantCulture), new Vector2(0, -262 + i * 66), new Vector2(520, 60));
-            Image(b, r, "textures/ui/pill", 30);
+            Image(b, r, "textures/menu/row", 22);
             Button(b, "ChooseLanguage", panel, MessageArg.Of(i));
             Image(Box(b, "icn", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(54, 54)), r, OptionsController.Unchecked);
             Label(Box(b, "name", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(88, 0), new Vector2(400, 54)),

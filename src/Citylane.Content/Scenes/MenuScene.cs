@@ -148,6 +148,12 @@ public static class MenuScene
         for (var i = 0; i < names.Length; i++)
         {
             var b = Box(downs, names[i], new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2((i - 1) * 222, -34), new Vector2(206, 206));
+            var layout = b.AddComponent<AspectLayout>();
+            layout.portraitAnchor = new Vector2(0.5f, 1);
+            layout.portrait = b.LocalPosition;
+            // wide windows: a column down the left side, under the daily word button
+            layout.landscapeAnchor = new Vector2(0, 1);
+            layout.landscape = new Vector3(130, -34 - (2 - i) * 214, 0);
             PressedMeButton(b, root);
             Image(Stretch(b, "in"), r, null).PreserveAspect = true;
         }

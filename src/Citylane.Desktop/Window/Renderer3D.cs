@@ -295,9 +295,10 @@ internal sealed class Renderer3D : IDisposable
             if (alpha == 0) continue;
             var span = l.Text.AsSpan();
             var measured = text.Measure(span, size);
-            if (l.MaxScreenWidth > 0 && measured.X > l.MaxScreenWidth * camera.Width)
+            var widest = l.MaxScreenWidth * MathF.Min(camera.Width, camera.Height);
+            if (l.MaxScreenWidth > 0 && measured.X > widest)
             {
-                size *= l.MaxScreenWidth * camera.Width / measured.X;
+                size *= widest / measured.X;
                 measured = text.Measure(span, size);
             }
             var pos = new Vector2(MathF.Round(screen.X - measured.X * 0.5f), MathF.Round(screen.Y - size * 0.5f));

@@ -15,7 +15,7 @@ public class TextureLibraryTests
     ];
 
     // Backgrounds that are see-through everywhere on purpose, so they have no fully opaque pixel.
-    private static readonly string[] Translucent = ["textures/ui/pill", "textures/ui/bar_bg", "textures/world/shadow"];
+    private static readonly string[] Translucent = ["textures/ui/pill", "textures/ui/bar_bg", "textures/world/shadow", "textures/menu/row"];
 
     public static TheoryData<string> TilingPaths => new(Tiling.Select(n => $"textures/world/{n}"));
 
@@ -39,7 +39,7 @@ public class TextureLibraryTests
             .. Enumerable.Range(1, 9).Select(i => $"textures/mini/{i}"),
             "textures/world/letters", "textures/task/unfoc", "textures/task/foc", "textures/task/slot", "textures/task/found",
             "textures/opps/on", "textures/opps/off",
-            .. new[] { "daily", "options", "credits", "gift" }.Select(n => $"textures/menu/{n}"),
+            .. new[] { "daily", "options", "credits", "gift", "row" }.Select(n => $"textures/menu/{n}"),
             .. Enumerable.Range(0, 9).SelectMany(f => new[] { "mis", "duk", "sel" }.Select(k => $"textures/main/{f}/{k}")),
         ];
         Assert.Equal(expected.Order(), All.Select(t => t.Path).Order());
