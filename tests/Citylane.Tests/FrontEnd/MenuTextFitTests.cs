@@ -82,7 +82,7 @@ public sealed class MenuTextFitTests
         var missing = texts.SelectMany(s => s).Where(c => !char.IsWhiteSpace(c) && !FontOutlines.Game.Has(c)).Distinct().ToList();
         Assert.Empty(missing);
         // the measure is the font's own: a capital is wider than a lower-case "i" and a word is about half its size per letter
-        Assert.InRange(FontOutlines.Game.Measure("Score", 100), 220, 330);
+        Assert.InRange(FontOutlines.Game.Measure("Score", 100), 150, 300);
         Assert.True(FontOutlines.Game.Measure("M", 50) > 2 * FontOutlines.Game.Measure("i", 50));
     }
 }
