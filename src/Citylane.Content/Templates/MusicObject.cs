@@ -15,8 +15,8 @@ public static class MusicObject
         source.Loop = true;
         source.Volume = 0.55f;
         var manager = music.AddComponent<MusicManager>();
-        manager.menu = r.LoadClip("Sounds/music/menu");
-        manager.run = r.LoadClip("Sounds/music/run");
+        manager.menu = r.LoadClip(Sounds.SoundLibrary.MenuSongPath);
+        manager.run = r.LoadClip(Sounds.SoundLibrary.RunSongPath);
         return music;
     }
 

@@ -22,15 +22,15 @@ public sealed class AudioSettingsTests
     {
         var w = new MenuWorld(Noon, s => s.SetInt(Keys.Tuto, 1));
         Assert.True(Music(w).IsPlaying);
-        Assert.Equal("Sounds/music/menu", Music(w).Clip!.Name);
+        Assert.Equal(Citylane.Content.Sounds.SoundLibrary.MenuSongPath, Music(w).Clip!.Name);
         for (var i = 0; i < 4; i++)
         {
             w.Click("menu/mainmenu/tap", settle: 3);
             Assert.Equal(1, w.Engine.CurrentScene);
-            Assert.Equal("Sounds/music/run", Music(w).Clip!.Name);
+            Assert.Equal(Citylane.Content.Sounds.SoundLibrary.RunSongPath, Music(w).Clip!.Name);
             w.Engine.LoadSceneNow(0);
             w.Frames(3);
-            Assert.Equal("Sounds/music/menu", Music(w).Clip!.Name);
+            Assert.Equal(Citylane.Content.Sounds.SoundLibrary.MenuSongPath, Music(w).Clip!.Name);
         }
         Assert.True(Music(w).IsPlaying);
     }
@@ -98,5 +98,31 @@ public sealed class AudioSettingsTests
                     bare.Add(where + ": " + o.Path);
             });
         Assert.Empty(bare);
+    }
+}
+
+/// <summary>The two songs the music object plays: long enough to listen to for a while, and made of sections that differ.</summary>
+public sealed class MusicSongTests
+{
+    [Theory]
+    [InlineData(Citylane.Content.Sounds.SoundLibrary.MenuSongPath, Citylane.Content.Sounds.SoundLibrary.MenuTempo, Citylane.Content.Sounds.SoundLibrary.MenuSongBars, 3)]
+    [InlineData(Citylane.Content.Sounds.SoundLibrary.RunSongPath, Citylane.Content.Sounds.SoundLibrary.RunTempo, Citylane.Content.Sounds.SoundLibrary.RunSongBars, 2)]
+    public void A_song_is_whole_bars_long_loops_cleanly_and_its_sections_differ(string path, double tempo, int bars, int sections)
+    {
+        var clip = MenuWorld.Resources.LoadClip(path)!;
+        var section = (int)Math.Round(bars / sections * 4 * 60 / tempo * clip.SampleRate);
+        Assert.Equal(section * sections, clip.Samples.Length);
+        Assert.InRange(clip.Length, 40f, 70f);
+        Assert.InRange(clip.Samples.Max(MathF.Abs), 0.5f, 0.65f);
+        Assert.True(MathF.Abs(clip.Samples[0]) < 0.01f && MathF.Abs(clip.Samples[^1]) < 0.01f);
+
+        // the second section is not the first played again
+        double difference = 0, loudness = 0;
+        for (var i = 0; i < section; i += 7)
+        {
+            difference += Math.Abs(clip.Samples[i] - clip.Samples[section + i]);
+            loudness += Math.Abs(clip.Samples[i]);
+        }
+        Assert.True(difference > 0.5 * loudness, $"sections differ by {difference / loudness:P0}");
     }
 }
