@@ -89,6 +89,20 @@ public sealed class RunWordPanelTests
     }
 
     [Fact]
+    public void A_letter_pickup_shows_the_next_letter_to_find_and_keeps_it()
+    {
+        var w = FreeRun(2);
+        WordProgress.TakeLetter(w.Store);
+        var pickup = w.Engine.Instantiate("gifts/9")!;
+        var face = pickup.FindChild("face")!.GetComponent<Platform.Rendering.MeshRenderer>()!;
+        Assert.Equal("textures/world/letters", face.Material.MainTexture!.Name);
+        Assert.Equal(WordList.CellOffset(WordList.LetterIndex('r')), face.Material.MainTextureOffset);
+        WordProgress.TakeLetter(w.Store);
+        w.Frames(2);
+        Assert.Equal(WordList.CellOffset(WordList.LetterIndex('r')), face.Material.MainTextureOffset);
+    }
+
+    [Fact]
     public void A_mission_run_shows_no_word()
     {
         var w = new MenuWorld(new DateTime(2027, 3, 4, 10, 0, 0), s =>
