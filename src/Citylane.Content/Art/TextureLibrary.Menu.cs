@@ -155,6 +155,26 @@ public static partial class TextureLibrary
         p.Polygon([teeth.ToArray(), hole], Hex(0xffffff));
     }, Hex(0x142f78));
 
+    /// <summary>A red scooter seen from the side, for the rider select.</summary>
+    private static readonly Glyph Scooter = new((p, f) =>
+    {
+        var body = Paint.Vertical(f.P(0, -0.9f).Y, f.P(0, 0.6f).Y, Hex(0xff6a4a), Hex(0xd62818));
+        // deck and rear body
+        p.RoundedPolygon(f.Map([new(-0.95f, 0.05f), new(0.35f, 0.05f), new(0.45f, 0.35f), new(-0.75f, 0.35f), new(-1f, 0.2f)]), f.L(0.08f), body);
+        p.RoundedPolygon(f.Map([new(-0.95f, 0.05f), new(-0.9f, -0.35f), new(-0.35f, -0.3f), new(-0.3f, 0.05f)]), f.L(0.12f), body);
+        // the steering column leaning forward, and the handlebar
+        p.Polyline(f.Map([new(0.35f, 0.2f), new(0.62f, -0.85f)]), f.L(0.16f), Hex(0x37474f));
+        p.Polyline(f.Map([new(0.45f, -0.88f), new(0.85f, -0.82f)]), f.L(0.14f), Hex(0x263238));
+        // the seat
+        p.RoundedPolygon(f.Map([new(-0.85f, -0.48f), new(-0.3f, -0.48f), new(-0.35f, -0.32f), new(-0.85f, -0.32f)]), f.L(0.07f), Hex(0x3b2a24));
+        foreach (var x in new[] { -0.62f, 0.62f })
+        {
+            var c = f.P(x, 0.5f);
+            p.Circle(c.X, c.Y, f.L(0.34f), Hex(0x263238));
+            p.Circle(c.X, c.Y, f.L(0.16f), Hex(0xcfd8dc));
+        }
+    }, Hex(0x5a0e06));
+
     /// <summary>An "i" in a circle for the credits button.</summary>
     private static readonly Glyph Info = new((p, f) =>
     {
@@ -176,7 +196,7 @@ public static partial class TextureLibrary
         p.RoundRect(24, 16, 208, 70, 30, Paint.Vertical(16, 86, Hex(0xffffff, 120), Hex(0xffffff, 0)));
 
         var art = new Painter(w, h);
-        var glyph = kind switch { 0 => Glyphs.Target, 1 => Glyphs.CoinStack, _ => Glyphs.Trophy };
+        var glyph = kind switch { 0 => Glyphs.Target, 1 => Glyphs.CoinStack, _ => Scooter };
         glyph.Draw(art, new Frame(new Vector2(128, 100), 64));
         art.Outline(5, glyph.Ink);
         art.DropShadow(0, 4, 5, SoftShadow);
