@@ -28,9 +28,9 @@ public static class MenuScene
     /// The camera stands high across the street, looking down past the traffic at the scooter and
     /// the store behind it: high enough that a passing car runs under its view of the rider.
     /// </summary>
-    public static readonly Vector3 CameraPosition = new(-66, 44, -116);
+    public static readonly Vector3 CameraPosition = new(-62, 64, -112);
     public const float CameraYaw = 52f;
-    public const float CameraPitch = 22f;
+    public const float CameraPitch = 30f;
 
     public static void Build(Engine engine)
     {
