@@ -128,16 +128,18 @@ internal static class MenuPanels
         var panel = Stretch(root, Paths.Menu.Options);
         Veil(panel);
         var opps = Stretch(panel, "opps");
-        var card = Card(opps, r, "bgon", new Vector2(0, -40), new Vector2(620, 540));
+        var card = Card(opps, r, "bgon", new Vector2(0, -40), new Vector2(620, 500));
 
-        Toggle(card, r, "msc", -130, "PressedMusic", panel);
-        Toggle(card, r, "sounds", -20, "PressedSoundFx", panel);
+        Toggle(card, r, "msc", -110, "PressedMusic", panel);
+        Toggle(card, r, "sounds", 0, "PressedSoundFx", panel);
 
-        var lan = Centred(card, "lan", new Vector2(0, 110), new Vector2(540, 100));
+        var lan = Centred(card, "lan", new Vector2(0, 120), new Vector2(540, 100));
         Image(lan, r, "textures/ui/pill", 40);
         Button(lan, "LanguageList", panel);
         Label(Box(lan, "txt", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(230, 70)), "", 36, null, TextAlign.Left);
-        Label(Box(lan, "in", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-28, 0), new Vector2(250, 70)), "", 36, Gold, TextAlign.Right);
+        Label(Box(lan, "in", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-64, 0), new Vector2(230, 70)), "", 36, Gold, TextAlign.Right);
+        // the row opens the list: a chevron says so
+        Label(Box(lan, "more", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-22, -3), new Vector2(36, 70)), "›", 56, Gold);
 
         var btns = Stretch(opps, "btns");
         BackButton(btns, r, "oack", root, new Vector2(0, 320));
