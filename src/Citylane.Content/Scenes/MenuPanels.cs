@@ -84,7 +84,7 @@ internal static class MenuPanels
         var card = Card(items, r, "bgon", new Vector2(0, -34), new Vector2(640, 800));
 
         var today = Box(card, "tday", new Vector2(0.5f, 0), new Vector2(0.5f), new Vector2(0, 104), new Vector2(560, 44));
-        var todayLabel = Label(today, "", 32, new Rgba(200, 224, 255));
+        Label(today, "", 32, new Rgba(200, 224, 255));
         today.AddComponent<RowTitle>().texts = DailyTaskTexts.Today;
         var word = Row(card, r, "word", 184, 92, 100, 1f);
 
@@ -117,7 +117,6 @@ internal static class MenuPanels
             .State("idle", new AnimationClip("idle", 0), isDefault: true)
             .State("open", Open("items"))
             .State("go", Close("go", "items"));
-        _ = todayLabel;
         panel.SetActive(false);
     }
 

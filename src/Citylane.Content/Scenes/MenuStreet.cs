@@ -35,7 +35,7 @@ public static class MenuStreet
         creator.cars = [StreetCar(CarStyle.Taxi, ModelVehicles.TaxiYellow), StreetCar(CarStyle.Hatchback, Hex(0x3D8BFF))];
         creator.motos = Enumerable.Range(0, Models.Riders.Count).Select(Parked).ToArray();
 
-        Ground_(store, r);
+        Paving(store, r);
         PizzaStore(store, r);
         Neighbours(store);
         Furniture(store);
@@ -51,7 +51,7 @@ public static class MenuStreet
         if (material != null) renderer.Material = material;
     }
 
-    private static void Ground_(SceneObject store, ResourceLibrary r)
+    private static void Paving(SceneObject store, ResourceLibrary r)
     {
         const float length = 1400f;
         var field = new MeshBuilder();

@@ -22,6 +22,7 @@ public static class RunWordPanel
     public const string GiftName = "wift";
     public const float SlotSpacing = 86f;
     public const float SlotSize = 76f;
+    public const float Top = 500f;
 
     private static readonly Rgba Outline = new(20, 24, 48, 230);
 
@@ -29,7 +30,8 @@ public static class RunWordPanel
     {
         var gift = Gift(canvas, r);
 
-        var panel = canvas.AddChild(Name, new Vector3(0, 330, 0));
+        // under the mission display and clear of the booster bars at the left
+        var panel = canvas.AddChild(Name, new Vector3(0, Top, 0));
         var rect = panel.AddComponent<UiRect>().Anchor(0.5f, 0);
         rect.Pivot = new Vector2(0.5f, 0);
         rect.Size = new Vector2(560, 120);
@@ -62,7 +64,7 @@ public static class RunWordPanel
         [
             Linear("", Scale, (0, 0.2f), (0.18f, 1.08f), (0.26f, 1f), (1.7f, 1f), (2.1f, 0.6f)),
             Linear("", Alpha, (0, 0), (0.15f, 1), (1.7f, 1), (2.1f, 0)),
-            T("", PositionY, (0, 330), (1.7f, 330), (2.1f, 250)),
+            T("", PositionY, (0, Top), (1.7f, Top), (2.1f, Top - 80)),
         ],
         [new AnimationEvent(0.3f, "SetWordCnvs"), new AnimationEvent(1.7f, "WordClosing"), new AnimationEvent(2.1f, "CloseCnvs")]);
         panel.AddComponent<Animator>().Definition = new AnimatorDefinition("word panel").State("show", show);
@@ -94,7 +96,7 @@ public static class RunWordPanel
         [
             Linear("", Scale, (0, 0.1f), (0.22f, 1.12f), (0.32f, 1f), (1.8f, 1f), (2.2f, 0.1f)),
             Linear("", Alpha, (0, 0), (0.15f, 1), (1.8f, 1), (2.2f, 0)),
-            Linear("icon", RotationZ, (0, -20), (0.4f, 8), (0.7f, 0), (1.8f, 0)),
+            Linear("icon", Scale, (0, 0.6f), (0.4f, 1.15f), (0.7f, 1f), (1.8f, 1f)),
         ],
         [new AnimationEvent(0.3f, "AddGift"), new AnimationEvent(1.8f, "GiftClosing"), new AnimationEvent(2.2f, "GoneGift")]);
         gift.AddComponent<Animator>().Definition = new AnimatorDefinition("word gift").State("gift", clip);
