@@ -22,7 +22,7 @@ public static class RunWordPanel
     public const string GiftName = "wift";
     public const float SlotSpacing = 86f;
     public const float SlotSize = 76f;
-    public const float Top = 500f;
+    public const float Top = 470f;
 
     private static readonly Rgba Outline = new(20, 24, 48, 230);
 
