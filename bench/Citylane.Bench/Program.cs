@@ -31,6 +31,7 @@ MessageDispatchBenchmark.Report(quick);
 FrameBenchmark.Report(quick);
 SceneLoadBenchmark.Report(quick);
 RunSceneBenchmark.Report(quick);
+MenuBenchmark.Report(quick);
 
 namespace Citylane.Bench
 {
