@@ -15,9 +15,11 @@ internal static class ContentRegistration
     public static void RegisterAll(ResourceLibrary r)
     {
         r.Font = (GameFont.LoadBytes(), GameFont.FileType, GameFont.Codepoints().Order().ToArray());
+        // the sounds (the songs above all) are rendered while the textures are painted
+        var sounds = Task.Run(SoundLibrary.BuildAll);
         foreach (var (path, texture) in TextureLibrary.BuildAll()) r.AddTexture(path, texture);
         TextureLibrary.RegisterSheets(r);
-        foreach (var (path, clip) in SoundLibrary.BuildAll()) r.AddClip(path, clip);
+        foreach (var (path, clip) in sounds.Result) r.AddClip(path, clip);
         Vehicles.Register(r);
         Effects.Register(r);
         Gifts.Register(r);

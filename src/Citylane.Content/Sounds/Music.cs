@@ -16,13 +16,10 @@ public static partial class SoundLibrary
     public const string MenuSongPath = "Sounds/music/menusong";
     public const string RunSongPath = "Sounds/music/runsong";
 
-    private static float[] MenuSong()
-    {
-        var a = MenuMusic();
-        return Join(a, MenuMiddle(), a);
-    }
+    /// <summary>The song around the menu loop already made, so the loop is rendered once.</summary>
+    private static float[] MenuSong(float[] loop) => Join(loop, MenuMiddle(), loop);
 
-    private static float[] RunSong() => Join(RunMusic(), RunSecond());
+    private static float[] RunSong(float[] loop) => Join(loop, RunSecond());
 
     /// <summary>Sections laid end to end, each seam softened over a few milliseconds so no click marks it.</summary>
     private static float[] Join(params float[][] sections)

@@ -40,10 +40,12 @@ public static partial class SoundLibrary
         Add("Sounds/fail", Fail());
         Add("Sounds/letter", Letter());
         Add("Sounds/shieldhit", ShieldHit());
-        Add("Sounds/music/menu", MenuMusic());
-        Add("Sounds/music/run", RunMusic());
-        Add(MenuSongPath, MenuSong());
-        Add(RunSongPath, RunSong());
+        var menuLoop = MenuMusic();
+        var runLoop = RunMusic();
+        Add("Sounds/music/menu", menuLoop);
+        Add("Sounds/music/run", runLoop);
+        Add(MenuSongPath, MenuSong(menuLoop));
+        Add(RunSongPath, RunSong(runLoop));
         return clips;
     }
 
