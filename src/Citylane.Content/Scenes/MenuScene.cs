@@ -180,6 +180,8 @@ public static class MenuScene
         PressedMeButton(o, root);
         var txt = Box(o, "txt", new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(190, 38));
         Label(txt, "", 28);
+        // a tap on the caption is a tap on its button, never a start on the street behind it
+        Button(txt, "PressedMe", o).PressedScale = 1f;
         return o;
     }
 }

@@ -187,7 +187,9 @@ public sealed class MenuTests
     public void The_credits_panel_opens_and_closes_over_the_menu()
     {
         var w = new MenuWorld(Morning, s => s.SetInt(Keys.Lan, 5));
-        w.Click("menu/mainmenu/ups/lead");
+        // the caption under the round button opens it too
+        w.Click("menu/mainmenu/ups/lead/txt");
+        Assert.Equal(0, w.Engine.CurrentScene);
         Assert.True(w.Find("menu/topgames").ActiveSelf);
         Assert.False(w.Find("menu/mainmenu").ActiveSelf);
         Assert.Equal("Авторы", w.Label("menu/topgames/tgs/bg/capbg/cap"));
