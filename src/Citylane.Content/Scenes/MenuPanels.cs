@@ -81,7 +81,7 @@ internal static class MenuPanels
         var panel = Stretch(root, Paths.Menu.DailyTask);
         Veil(panel);
         var items = Stretch(panel, "items");
-        var card = Card(items, r, "bgon", new Vector2(0, -34), new Vector2(640, 800));
+        var card = Card(items, r, "bgon", new Vector2(0, -30), new Vector2(640, 720));
 
         var today = Box(card, "tday", new Vector2(0.5f, 0), new Vector2(0.5f), new Vector2(0, 104), new Vector2(560, 44));
         Label(today, "", 32, new Rgba(200, 224, 255));
@@ -107,7 +107,7 @@ internal static class MenuPanels
         Label(clock, "", 46, Gold);
 
         var btns = Stretch(items, "btns");
-        BackButton(btns, r, "dack", root, new Vector2(0, 430));
+        BackButton(btns, r, "dack", root, new Vector2(0, 400));
 
         var manager = panel.AddComponent<DailyTaskManager>();
         manager.grarea = r.LoadSprite("textures/task/found");

@@ -60,6 +60,7 @@ public sealed class DailyTaskManager : Component
         var tomorrow = WordList.LetterIndices(WordList.OfDay(DayClock.TomorrowDay(Clock.Now)));
         for (var i = 0; i < tomorrow.Length; i++) LetterSlots.Show(toword, i, LetterSlots.Pick(unfoc, tomorrow[i]), null);
         LetterSlots.Layout(toword, tomorrow.Length, null);
+        LetterSlots.Centre(toword, tomorrow.Length);
     }
 
     protected override void Step()

@@ -29,6 +29,21 @@ public static class LetterSlots
         }
     }
 
+    /// <summary>
+    /// Centres a row whose slots keep their scene places: the row itself moves by half the width
+    /// of the slots a shorter word leaves empty, so its letters sit in the middle.
+    /// </summary>
+    public static void Centre(SceneObject? row, int letters)
+    {
+        if (row == null) return;
+        var first = Slot(row, 0);
+        var second = Slot(row, 1);
+        if (first == null || second == null) return;
+        var spacing = second.LocalPosition.X - first.LocalPosition.X;
+        var p = row.LocalPosition;
+        row.LocalPosition = new Vector3(Math.Max(0, Count - letters) * spacing / 2, p.Y, p.Z);
+    }
+
     /// <summary>The positions for a word of 3, 4 or 5 letters at a given spacing; null for a full row.</summary>
     public static float[]? Positions(int letters, float spacing) => letters switch
     {

@@ -173,6 +173,9 @@ public sealed class MenuTests
         var toword = panel.GetComponent<DailyTaskManager>()!.toword!;
         Assert.Equal("textures/task/unfoc/b", toword.FindChild("0")!.FindChild("in")!.GetComponent<UiImage>()!.Sprite!.Name);
         Assert.False(toword.FindChild("4")!.ActiveSelf);
+        // its slots keep their places and the row moves to centre the shorter word
+        Assert.Equal(-200, toword.FindChild("0")!.LocalPosition.X, 2);
+        Assert.Equal(80, toword.LocalPosition.X, 2);
 
         w.Frames(61);
         Assert.Equal("23 : 59 : 59", w.Label("menu/dailytask/items/bgon/time/in"));
