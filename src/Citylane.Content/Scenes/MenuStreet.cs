@@ -106,13 +106,21 @@ public static class MenuStreet
         b.Cylinder(new Vector3(front - 16, 56, zc + 60), 11, 2.4f, 20, Hex(0xFFB300), transform: Matrix4x4.CreateRotationX(MathF.PI / 2, new Vector3(front - 16, 56, zc + 60)));
         Put(store, "shopfront", b.Build("menu.shopfront"), new Vector3(0, Ground, 0));
 
+        // a slice of pizza painted on both faces of the round sign
+        var picture = new MeshBuilder();
+        var disc = new Vector3(front - 16, 56, zc + 60);
+        const float h = 8.5f;
+        picture.Quad(disc + new Vector3(h, -h, -1.4f), disc + new Vector3(-h, -h, -1.4f), disc + new Vector3(-h, h, -1.4f), disc + new Vector3(h, h, -1.4f), Rgba.White);
+        picture.Quad(disc + new Vector3(-h, -h, 3.8f), disc + new Vector3(h, -h, 3.8f), disc + new Vector3(h, h, 3.8f), disc + new Vector3(-h, h, 3.8f), Rgba.White);
+        Put(store, "slice", picture.Build("menu.sign_slice"), new Vector3(0, Ground, 0), 0,
+            new Material { MainTexture = r.LoadTexture("textures/ui/pizza"), Transparent = true });
+
         var sign = store.AddChild("sign", new Vector3(front - 3.5f, Ground + 50, zc - 18));
         var label = sign.AddComponent<WorldLabel>();
         label.Text = "PIZZA";
         label.Height = 12f;
         label.Color = new Rgba(255, 236, 120);
         label.OutlineColor = new Rgba(120, 30, 10, 230);
-        _ = r;
     }
 
     private static void Neighbours(SceneObject store)
