@@ -15,11 +15,13 @@ internal static class ContentRegistration
     public static void RegisterAll(ResourceLibrary r)
     {
         r.Font = (GameFont.LoadBytes(), GameFont.FileType, GameFont.Codepoints().Order().ToArray());
-        // the sounds (the songs above all) are rendered while the textures are painted
+        // the sounds and the songs are rendered while the textures are painted
         var sounds = Task.Run(SoundLibrary.BuildAll);
+        var songs = Task.Run(SoundLibrary.BuildSongs);
         foreach (var (path, texture) in TextureLibrary.BuildAll()) r.AddTexture(path, texture);
         TextureLibrary.RegisterSheets(r);
         foreach (var (path, clip) in sounds.Result) r.AddClip(path, clip);
+        foreach (var (path, clip) in songs.Result) r.AddClip(path, clip);
         Vehicles.Register(r);
         Effects.Register(r);
         Gifts.Register(r);

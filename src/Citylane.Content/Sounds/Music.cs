@@ -1,3 +1,4 @@
+using Citylane.Platform.Audio;
 using static Citylane.Content.Sounds.Synth;
 
 namespace Citylane.Content.Sounds;
@@ -16,10 +17,24 @@ public static partial class SoundLibrary
     public const string MenuSongPath = "Sounds/music/menusong";
     public const string RunSongPath = "Sounds/music/runsong";
 
-    /// <summary>The song around the menu loop already made, so the loop is rendered once.</summary>
-    private static float[] MenuSong(float[] loop) => Join(loop, MenuMiddle(), loop);
-
-    private static float[] RunSong(float[] loop) => Join(loop, RunSecond());
+    /// <summary>
+    /// The two songs, each section rendered on a core of its own: the songs are the longest sounds
+    /// by far, and the game's start waits for them.
+    /// </summary>
+    public static IReadOnlyList<(string Path, AudioClip Clip)> BuildSongs()
+    {
+        float[] menuLoop = [], menuMiddle = [], runLoop = [], runSecond = [];
+        Parallel.Invoke(
+            () => menuLoop = MenuMusic(),
+            () => menuMiddle = MenuMiddle(),
+            () => runLoop = RunMusic(),
+            () => runSecond = RunSecond());
+        return
+        [
+            (MenuSongPath, new AudioClip(MenuSongPath, Join(menuLoop, menuMiddle, menuLoop), Rate)),
+            (RunSongPath, new AudioClip(RunSongPath, Join(runLoop, runSecond), Rate)),
+        ];
+    }
 
     /// <summary>Sections laid end to end, each seam softened over a few milliseconds so no click marks it.</summary>
     private static float[] Join(params float[][] sections)

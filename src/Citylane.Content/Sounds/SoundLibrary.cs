@@ -40,12 +40,8 @@ public static partial class SoundLibrary
         Add("Sounds/fail", Fail());
         Add("Sounds/letter", Letter());
         Add("Sounds/shieldhit", ShieldHit());
-        var menuLoop = MenuMusic();
-        var runLoop = RunMusic();
-        Add("Sounds/music/menu", menuLoop);
-        Add("Sounds/music/run", runLoop);
-        Add(MenuSongPath, MenuSong(menuLoop));
-        Add(RunSongPath, RunSong(runLoop));
+        Add("Sounds/music/menu", MenuMusic());
+        Add("Sounds/music/run", RunMusic());
         return clips;
     }
 
