@@ -102,6 +102,7 @@ public sealed class AudioSettingsTests
 }
 
 /// <summary>The two songs the music object plays: long enough to listen to for a while, and made of sections that differ.</summary>
+[Collection(Game.RunStateCollection.Name)]
 public sealed class MusicSongTests
 {
     [Theory]
