@@ -81,6 +81,7 @@ public static partial class TextureLibrary
         .. PanelRecipes(),
         .. MissionRecipes(),
         .. FrontEndRecipes(),
+        .. MenuRecipes(),
     ];
 
     /// <summary>Paints everything; the list's order is fixed, whatever order the work finishes in.</summary>

@@ -7,7 +7,7 @@ namespace Citylane.Content.Sounds;
 /// Every sound in the game, rendered from code at load time. Effects peak at about 0.8 and start and
 /// stop on silence; the two music tracks are whole bars long and loop seamlessly.
 /// </summary>
-public static class SoundLibrary
+public static partial class SoundLibrary
 {
     public const double MenuTempo = 104;
     public const int MenuBars = 8;

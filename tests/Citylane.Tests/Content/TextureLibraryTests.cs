@@ -19,7 +19,7 @@ public class TextureLibraryTests
     ];
 
     // Backgrounds that are see-through everywhere on purpose, so they have no fully opaque pixel.
-    private static readonly string[] Translucent = ["textures/ui/pill", "textures/ui/bar_bg", "textures/world/shadow"];
+    private static readonly string[] Translucent = ["textures/ui/pill", "textures/ui/bar_bg", "textures/world/shadow", "textures/menu/row"];
 
     // Backdrops that fill their screen edge to edge.
     private static readonly string[] Backdrops = ["textures/store/bg", "textures/select/stage"];
@@ -55,6 +55,10 @@ public class TextureLibraryTests
                 "tick", "video",
             }.Select(n => $"textures/store/{n}"),
             .. new[] { "plus", "dot", "doton", "stage" }.Select(n => $"textures/select/{n}"),
+            "textures/world/letters", "textures/task/unfoc", "textures/task/foc", "textures/task/slot", "textures/task/found",
+            "textures/opps/on", "textures/opps/off",
+            .. new[] { "daily", "options", "credits", "gift", "row" }.Select(n => $"textures/menu/{n}"),
+            .. Enumerable.Range(0, 9).SelectMany(f => new[] { "mis", "duk", "sel" }.Select(k => $"textures/main/{f}/{k}")),
         ];
         Assert.Equal(expected.Order(), All.Select(t => t.Path).Order());
     }

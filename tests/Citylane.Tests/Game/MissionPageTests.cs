@@ -125,11 +125,9 @@ public sealed class MissionPageTests : IDisposable
 
         page.Tap(page.Root.Find(Paths.Missions.Panel + "/items/btns/mack")!);
         page.Frames(60);
-        // there is no menu in this build's registry yet: asking for it is harmless
         page.Tap(page.Root.Find("downs/home")!);
         page.Frames(2);
-        Assert.Equal(Paths.MissionScene, page.Engine.CurrentScene);
-        Assert.Contains("no scene with build index 0", page.Log.ToString());
+        Assert.Equal(0, page.Engine.CurrentScene);
         Assert.Equal(0, page.Engine.Errors);
     }
 
