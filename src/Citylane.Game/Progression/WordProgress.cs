@@ -41,7 +41,7 @@ public static class WordProgress
         var word = store.GetString(Keys.Word);
         if (word.Length == 0) return false;
         store.SetString(Keys.Word, word[1..]);
-        store.SetInt(Keys.Useword, Saturating.Add(store.GetInt(Keys.Useword), 1));
+        store.SetInt(Keys.Useword, Saturating.AddToCount(store.GetInt(Keys.Useword), 1));
         return true;
     }
 

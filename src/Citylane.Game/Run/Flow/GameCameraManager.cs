@@ -343,12 +343,8 @@ public sealed class GameCameraManager : Component
     /// </summary>
     public void WordTaked()
     {
-        var word = Store.GetString(Keys.Word);
-        if (word.Length == 0) return;
-        Store.SetString(Keys.Word, word[1..]);
-        var found = Math.Max(0, Store.GetInt(Keys.Useword));
-        Store.SetInt(Keys.Useword, Saturating.Add(found, 1));
-        wordCnvs?.SetActive(true);
+        // a letter reported with the word already complete changes nothing
+        if (WordProgress.TakeLetter(Store)) wordCnvs?.SetActive(true);
     }
 
     /// <summary>The camera's follow moves for the vehicle's moves.</summary>
