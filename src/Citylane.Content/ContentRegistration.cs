@@ -23,6 +23,7 @@ internal static class ContentRegistration
         Confetti.Register(r);
         RoadTemplates.Register(r);
         Adverts.Register(r);
+        MenuGift.Register(r);
     }
 
     public static SceneRegistry Scenes()

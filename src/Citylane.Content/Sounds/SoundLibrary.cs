@@ -42,6 +42,7 @@ public static class SoundLibrary
         Add("Sounds/shieldhit", ShieldHit());
         Add("Sounds/panel", PanelSounds.Panel());
         Add("Sounds/fanfare", PanelSounds.Fanfare());
+        Add("Sounds/gift", GiftSounds.Gift());
         Add("Sounds/music/menu", MenuMusic());
         Add("Sounds/music/run", RunMusic());
         return clips;

@@ -39,6 +39,7 @@ public class TextureLibraryTests
             .. Enumerable.Range(0, 10).Select(i => $"textures/mini/{i}"),
             .. new[] { "ribbon", "ribbon_green", "inset", "tag", "bead", "burst", "giftbox", "giftlid", "social", "video" }.Select(n => $"textures/panel/{n}"),
             .. Enumerable.Range(0, 4).Select(i => $"textures/continue/char{i}"),
+            .. new[] { "badge", "box", "bubble", "pizza", "gold" }.Select(n => $"textures/gift/{n}"),
         ];
         Assert.Equal(expected.Order(), All.Select(t => t.Path).Order());
     }

@@ -19,6 +19,8 @@ public sealed partial class MessageNameTests
     [
         // the word panels
         "WriteIn", "SetPFT",
+        // the menu's main group, whose balances the gift rewrites
+        "SetHaven",
     ];
 
     [GeneratedRegex(@"(?:SendMessage|SendMessageObject|Deliver)\(\s*""(?<name>\w+)""|Invoke\(\s*""(?<name>\w+)""|Handler\s*=\s*""(?<name>\w+)""|AnimationEvent\([^,()]+,\s*""(?<name>\w+)""")]
