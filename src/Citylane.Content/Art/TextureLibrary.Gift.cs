@@ -69,15 +69,15 @@ public static partial class TextureLibrary
         return p.ToTexture(path);
     }
 
-    /// <summary>The offer's round bubble: white with a warm rim, for the next gift's picture.</summary>
+    /// <summary>The offer's round bubble: white in a blue rim, so both the pizza and the gold stand out on it.</summary>
     private static Texture GiftBubble(string path)
     {
         var p = new Painter(128, 128);
         var c = new Vector2(64, 62);
-        p.Circle(c.X, c.Y + 4, 54, Hex(0xd8620c));
-        p.Circle(c.X, c.Y, 54, Paint.Vertical(c.Y - 54, c.Y + 54, Hex(0xffe27a), Hex(0xff9a1a)));
-        p.Circle(c.X, c.Y, 46, Paint.Radial(c - new Vector2(0, 18), 70, Hex(0xffffff), Hex(0xfff0c8)));
-        p.Outline(4, Hex(0x7e3305));
+        p.Circle(c.X, c.Y + 4, 54, ButtonBlue.Lip);
+        p.Circle(c.X, c.Y, 54, Paint.Vertical(c.Y - 54, c.Y + 54, ButtonBlue.Top, ButtonBlue.Bottom));
+        p.Circle(c.X, c.Y, 45, Paint.Radial(c - new Vector2(0, 18), 70, Hex(0xffffff), Hex(0xe4eefc)));
+        p.Outline(4, ButtonBlue.Ink);
         p.DropShadow(0, 4, 6, SoftShadow);
         return p.ToTexture(path);
     }

@@ -187,7 +187,9 @@ public static class MenuGift
         prize.OutlineWidth = 5;
         LabelIn(rew, "unit", 20, 124, 20, 16, 40, new Rgba(214, 228, 255));
 
-        // the gift's picture rides over the card, apart from it so it can pop on its own
+        // the gift's picture rides over the card, apart from it so it can pop on its own, with stars twinkling round it
+        foreach (var (name, at, size) in Stars)
+            Image(gifto, r, name, "textures/ui/star", new Vector2(0.5f, 0.5f), at, new Vector2(size, size)).Object.LocalScale = Vector3.Zero;
         Image(gifto, r, G.Getto, "textures/gift/pizza", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(280, 280))
             .Object.LocalScale = Vector3.Zero;
 
@@ -195,6 +197,22 @@ public static class MenuGift
         gifto.AddComponent<Animator>().Definition = new AnimatorDefinition("gift-reward")
             .State(PanelMotion.Come, Show(), isDefault: true);
         return gifto;
+    }
+
+    private static readonly (string Name, Vector2 At, float Size)[] Stars =
+    [
+        ("star0", new Vector2(-170, -160), 64), ("star1", new Vector2(175, -120), 52),
+        ("star2", new Vector2(-150, 50), 44), ("star3", new Vector2(160, 70), 60),
+    ];
+
+    /// <summary>A star pops out after the gift, then twinkles until the display leaves.</summary>
+    private static IEnumerable<Track> Twinkle(int i)
+    {
+        var name = Stars[i].Name;
+        var t0 = 0.45f + i * 0.09f;
+        yield return Keys(name, TrackProperty.Scale, (0, 0, Ease.Linear), (t0, 0, Ease.Out), (t0 + 0.16f, 1.3f, Ease.Smooth), (t0 + 0.28f, 0.9f, Ease.Smooth),
+            (t0 + 0.7f, 1.1f, Ease.Smooth), (t0 + 1.1f, 0.85f, Ease.Smooth), (LeaveAt - 0.1f, 1, Ease.In), (LeaveAt + 0.2f, 0, Ease.Linear));
+        yield return Keys(name, TrackProperty.RotationZ, (t0, i % 2 == 0 ? -40 : 40, Ease.Out), (LeaveAt, i % 2 == 0 ? 60 : -60, Ease.Linear));
     }
 
     /// <summary>
@@ -220,6 +238,7 @@ public static class MenuGift
             Keys(burst, TrackProperty.Alpha, (0, 0, Ease.Linear), (0.3f, 0, Ease.Out), (0.6f, 0.95f, Ease.Linear)),
             Keys(burst, TrackProperty.Scale, (0.3f, 0.3f, Ease.Out), (0.7f, 1, Ease.Linear)),
             Keys(burst, TrackProperty.RotationZ, (0, 0, Ease.Linear), (ShowSeconds, 70, Ease.Linear)),
+            .. Enumerable.Range(0, Stars.Length).SelectMany(Twinkle),
             Keys(rew, TrackProperty.Scale, (0, 0, Ease.Linear), (0.36f, 0, Ease.Out), (0.56f, 1.1f, Ease.Smooth), (0.7f, 1, Ease.Linear),
                 (1.1f, 1, Ease.Smooth), (1.2f, 1.12f, Ease.Smooth), (1.34f, 1, Ease.Linear)),
         ],

@@ -23,12 +23,20 @@ public sealed class SetMainGiftBtn : Component
     /// <summary>The counter's value at which it looks, and starts over from 0.</summary>
     public const int LookAt = 61;
 
+    /// <summary>
+    /// How much larger the button is drawn in a window wider than tall: the menu keeps its portrait
+    /// column there, fitted to the window's height, and the button beside it would read small.
+    /// </summary>
+    public const float WideScale = 1.3f;
+
     /// <summary>Frame counter of the loaded-video check; below -3 the check has stopped.</summary>
     public int adBtnCounter;
 
     protected override void Activated()
     {
         adBtnCounter = FirstLook;
+        var screen = Input.ScreenSize;
+        Object.LocalScale = new System.Numerics.Vector3(screen.X > screen.Y ? WideScale : 1f);
         // the ribbon's caption follows the language each time the menu's main group comes back
         Object.Find(Paths.Gift.RibbonTxt)?.GetComponent<UiLabel>()?.Let(Lang.Pick(Store.GetInt(Keys.Lan), GiftTexts.Button));
     }

@@ -202,6 +202,61 @@ public sealed class MenuGiftTests
         Assert.Equal(500, menu.Balances.Gold);
     }
 
+    public static TheoryData<int, int, int> Windows()
+    {
+        var data = new TheoryData<int, int, int>();
+        for (var lan = 0; lan < Lang.Count; lan++)
+        {
+            data.Add(lan, 540, 960);
+            data.Add(lan, 960, 540);
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// The button once in and the reward display with each gift, measured with the game font: every
+    /// text needs little or none of its label's shrinking, and all of it lies inside the window.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_button_and_the_display_fit_the_window_in_every_language(int lan, int width, int height)
+    {
+        var screen = new System.Numerics.Vector2(width, height);
+        using var menu = new GiftMenu();
+        menu.Store.SetInt(Keys.Lan, lan);
+        menu.Engine.Input.ScreenSize = screen;
+        menu.Engine.LoadScene(0);
+        menu.Frames(1);
+        menu.Until(() => menu.Face.ActiveSelf);
+        menu.Frames(60);
+        var problems = new List<string>();
+        Measure(menu.Button, screen, problems);
+
+        foreach (var gift in (int[])[AddManager.PizzaGift, AddManager.GoldGift])
+        {
+            menu.Display.SetActive(true);
+            menu.Display.SendMessage(nameof(Gifto.ShowGift), gift);
+            menu.Frames(90);
+            Measure(menu.Display, screen, problems);
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    private static void Measure(Citylane.Platform.Scene.SceneObject panel, System.Numerics.Vector2 screen, List<string> problems)
+    {
+        panel.Visit(o =>
+        {
+            // the display itself and its veil fill the window and past it on purpose
+            if (!o.ActiveInHierarchy || o == panel && panel.Name == Paths.Gift.Gifto || o.Name == "shade" || UiLayout.Rect(o, screen) is not { } rect) return;
+            if (rect.X < -0.5f || rect.Y < -0.5f || rect.X + rect.Width > screen.X + 0.5f || rect.Y + rect.Height > screen.Y + 0.5f)
+                problems.Add($"{o.Path} leaves the window: {rect}");
+            if (o.GetComponent<UiLabel>() is not { Text.Length: > 0 } label) return;
+            var size = label.FontSize * UiLayout.ScaleOf(o, screen);
+            var fit = MathF.Min(rect.Width / Panels.GameFontMetrics.Instance.Width(label.Text, size), rect.Height / size);
+            if (fit < 0.8f) problems.Add($"{o.Path} \"{label.Text}\" shrinks to {fit:F2}");
+        });
+    }
+
     private static string Label(GiftMenu menu, string path, int afterFrames)
     {
         menu.Frames(afterFrames);
