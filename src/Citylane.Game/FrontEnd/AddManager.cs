@@ -63,10 +63,11 @@ public sealed class AddManager : Component
     protected override void Step()
     {
         if (videoWatched != AdCallManager.CodePaid) return;
-        videoWatched = 0;
         var paid = giftType;
+        // a broken negative balance counts as none, and a full one stays full
         if (paid == GoldGift) Store.SetInt(Keys.Gold, Saturating.AddToCount(Store.GetInt(Keys.Gold), GoldAmount));
         else Store.SetInt(Keys.Pizza, Saturating.AddToCount(Store.GetInt(Keys.Pizza), PizzaAmount));
+        videoWatched = 0;
         giftCount = Saturating.AddToCount(giftCount, 1);
         giftType = NextGift();
 
@@ -97,8 +98,7 @@ public sealed class AddManager : Component
             SetPicture(getp.Find(Paths.Gift.OfferPicture), giftType);
             SetPicture(getp.Find(Paths.Gift.OfferGlow), giftType);
         }
-        // the display's picture follows only while it is not showing a gift
-        if (gifto is not { ActiveSelf: true }) SetPicture(Object.Find(Paths.Gift.GiftoGetto), giftType);
+        SetPicture(Object.Find(Paths.Gift.GiftoGetto), giftType);
         getp?.SetActive(true);
     }
 
