@@ -78,7 +78,8 @@ public sealed class AddManager : Component
             gifto.SetActive(true);
             gifto.SendMessage("ShowGift", paid);
         }
-        sfx?.PlayOneShot(oley);
+        // the sound-effects switch holds here too, whatever else the menu's sources carry
+        if (Store.GetInt(Keys.Fx) != 1) sfx?.PlayOneShot(oley);
         Object.FindChild(Paths.Gift.MainMenu)?.SendMessage("SetHaven");
     }
 

@@ -184,6 +184,19 @@ public sealed class MenuGiftTests
     }
 
     [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_reward_sound_follows_the_sound_effects_switch(int fx, bool sounds)
+    {
+        using var menu = new GiftMenu();
+        menu.Store.SetInt(Keys.Fx, fx);
+        menu.Frames(200);
+        menu.WatchGift();
+        Assert.True(menu.Display.ActiveSelf);
+        Assert.Equal(sounds, menu.Root.GetComponent<AudioSource>()!.IsPlaying);
+    }
+
+    [Theory]
     [InlineData(-3, 0, 1, 0)]
     [InlineData(int.MinValue, 0, 1, 0)]
     [InlineData(int.MaxValue, 0, int.MaxValue, 0)]
