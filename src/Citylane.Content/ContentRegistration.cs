@@ -29,6 +29,7 @@ internal static class ContentRegistration
         Confetti.Register(r);
         RoadTemplates.Register(r);
         Adverts.Register(r);
+        MenuGift.Register(r);
     }
 
     public static SceneRegistry Scenes()

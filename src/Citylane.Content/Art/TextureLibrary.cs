@@ -82,6 +82,7 @@ public static partial class TextureLibrary
         .. MissionRecipes(),
         .. FrontEndRecipes(),
         .. MenuRecipes(),
+        .. GiftRecipes(),
     ];
 
     /// <summary>Paints everything; the list's order is fixed, whatever order the work finishes in.</summary>

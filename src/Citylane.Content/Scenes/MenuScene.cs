@@ -54,6 +54,7 @@ public static class MenuScene
         engine.AddRoot(camera);
         engine.AddRoot(canvas);
         engine.AddRoot(MusicObject.Creator(r));
+        engine.AddRoot(Adverts.Creator(r));
     }
 
     private static SceneObject Camera(ResourceLibrary r)
@@ -115,6 +116,8 @@ public static class MenuScene
         MenuPanels.DailyTask(canvas, r);
         MenuPanels.Options(canvas, r, camera);
         MenuPanels.Credits(canvas, r);
+        // last, so the gift's reward display draws over everything else on the menu
+        MenuGift.Build(r, canvas);
         return canvas;
     }
 

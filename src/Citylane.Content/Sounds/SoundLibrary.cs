@@ -42,6 +42,7 @@ public static partial class SoundLibrary
         Add("Sounds/shieldhit", ShieldHit());
         Add("Sounds/panel", PanelSounds.Panel());
         Add("Sounds/fanfare", PanelSounds.Fanfare());
+        Add("Sounds/gift", GiftSounds.Gift());
         Add("Sounds/music/menu", MenuMusic());
         Add("Sounds/music/run", RunMusic());
         foreach (var (path, samples) in FrontEndSounds.All()) Add(path, samples);

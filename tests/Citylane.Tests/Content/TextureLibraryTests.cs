@@ -59,6 +59,7 @@ public class TextureLibraryTests
             "textures/opps/on", "textures/opps/off",
             .. new[] { "daily", "options", "credits", "gift", "row" }.Select(n => $"textures/menu/{n}"),
             .. Enumerable.Range(0, 9).SelectMany(f => new[] { "mis", "duk", "sel" }.Select(k => $"textures/main/{f}/{k}")),
+            .. new[] { "badge", "box", "bubble", "pizza", "gold" }.Select(n => $"textures/gift/{n}"),
         ];
         Assert.Equal(expected.Order(), All.Select(t => t.Path).Order());
     }
