@@ -42,6 +42,8 @@ public sealed class ContinueController : Component
     {
         decided = false;
         willtype = 0;
+        // before the first frame the offer is drawn in, so a mission's offer never flashes its pizza button
+        if (Store.GetInt(Keys.Missid) > 0) SetButtonTypes();
         var video = Object.Find(P.ContinueVideo);
         if (rewardedVideoLoad() == 1 && video != null && !video.ActiveSelf)
         {
@@ -56,7 +58,6 @@ public sealed class ContinueController : Component
     protected override void Start()
     {
         SetLanguage();
-        if (Store.GetInt(Keys.Missid) > 0) SetButtonTypes();
     }
 
     public void PizzaCount(int price)
