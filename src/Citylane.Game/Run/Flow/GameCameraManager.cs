@@ -116,13 +116,15 @@ public sealed class GameCameraManager : Component
 
     private void CdAfterWatchedFailed()
     {
+        // the display goes with every crash's outcome, so the result that follows an earlier video
+        // continue does not open with the display (and its pause button) still up under it
+        Hide(Paths.RunFlow.OnFree);
         if (Store.GetInt(Keys.Countinue) > 0)
         {
             // a continue video was watched in this run already: no further offer
             EndAfterNull();
             return;
         }
-        Hide(Paths.RunFlow.OnFree);
         Show(Paths.RunFlow.Continue);
         PlaySos(2);
         GoPizzaCount();

@@ -299,6 +299,8 @@ public sealed class RunScenarioTests
         Assert.Equal(AdKind.Interstitial, run.AdvertKind);
         Assert.DoesNotContain(Offer, run.Open);
         run.Until(() => run.Open.Contains(Paths.RunFlow.EndScene), AdOverlay.InterEndFrames + 10);
+        Assert.False(run.HudShown);
+        Assert.Equal(run.Manager.infos[1], run.Gold);
         run.AssertClean();
     }
 
