@@ -97,7 +97,8 @@ internal static class PausePanels
     {
         var pop = PopIn("CameMe", y);
         var tracks = pop.Tracks.Concat(((string[])["3", "2", "1"]).Select(d => Keys("count/" + d, TrackProperty.Active, (0, 0, Ease.Step)))).ToList();
-        return new AnimationClip(pop.Name, pop.Length, tracks, pop.Events);
+        // nothing waits for a pause card to arrive: its buttons are live from the opening
+        return new AnimationClip(pop.Name, pop.Length, tracks, []);
     }
 
     /// <summary>A flat tag naming the free-pizza offer: "free" / "txt".</summary>

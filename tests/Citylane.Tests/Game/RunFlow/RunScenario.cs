@@ -53,6 +53,7 @@ internal sealed class RunScenario : IDisposable
             Strict = true,
         }, Scenes());
         Network.Attach(Engine);
+        Engine.Messages.Enabled = true;
     }
 
     /// <summary>The game's scenes, with an empty stand-in for each scene a run leads to that the build does not have yet.</summary>
@@ -174,6 +175,7 @@ internal sealed class RunScenario : IDisposable
     {
         Assert.Equal("", string.Join(", ", Engine.Messages.RefusedByName.Select(p => $"{p.Key} x{p.Value}")));
         Assert.Equal(0, Engine.Errors);
+        Assert.Equal("", string.Join(", ", Engine.Messages.Seen.Where(p => !p.Value).Select(p => p.Key).Order()));
     }
 
     public void Dispose() => ResetClassWideState();

@@ -334,4 +334,39 @@ public sealed class RunScenarioTests
         Assert.Equal(-9, CharColliderController.runtype);
         run.AssertClean();
     }
+    // stored level and record before the run, slices short of the goal, the level and record after
+    [Theory]
+    [InlineData(0, 0, 0, 2, -1)]
+    [InlineData(2, 0, 0, 3, -1)]
+    [InlineData(2, 0, 1, 2, -1)]
+    [InlineData(0, 1_000_000, 0, 2, 1_000_000)]
+    public void A_free_run_banks_its_coins_once_raises_the_record_when_beaten_and_the_level_when_all_three_goals_are_met(
+        int freedom, int record, int slicesShort, int freedomAfter, int recordAfter)
+    {
+        using var run = new RunScenario(AdsMode.None, setup: s =>
+        {
+            s.SetInt(Keys.Freedom, freedom);
+            s.SetInt(Keys.Record, record);
+            s.SetInt(Keys.Gold, 7);
+        });
+        run.Begin(-1);
+        run.Frames(30);
+        // the run has earned its level's goals so far (score and coins, and the slices less the shortfall)
+        var goals = Citylane.Game.Progression.FreeLevels.For(freedom);
+        var rider = run.Rider.GetComponent<CharColliderController>()!;
+        rider.point = goals.Score;
+        CharColliderController.collect = goals.Coins;
+        rider.pie = goals.Pizza - slicesShort;
+
+        CrashAndDecline(run);
+        run.Until(() => run.Open.Contains(Paths.RunFlow.EndScene), 60);
+        run.Frames(120);
+
+        var (score, coins) = (run.Manager.infos[0], run.Manager.infos[1]);
+        Assert.True(coins >= goals.Coins);
+        Assert.Equal(7 + coins, run.Gold);
+        Assert.Equal(recordAfter < 0 ? score : recordAfter, run.Store.GetInt(Keys.Record));
+        Assert.Equal(freedomAfter, run.Store.GetInt(Keys.Freedom));
+        run.AssertClean();
+    }
 }
