@@ -369,4 +369,48 @@ public sealed class RunScenarioTests
         Assert.Equal(freedomAfter, run.Store.GetInt(Keys.Freedom));
         run.AssertClean();
     }
+    [Fact]
+    public void A_time_mission_crashed_keeps_its_clock_still_through_the_offer_and_fails_with_the_seconds_it_rode()
+    {
+        using var run = new RunScenario(AdsMode.None, setup: s => s.SetInt(Keys.Mm, 2));
+        run.Begin(2);
+        run.UntilCrash();
+        var rode = OnGameManager.timeMission;
+        run.UntilOffer();
+        run.Frames(240);
+        Assert.Equal(rode, OnGameManager.timeMission);
+
+        run.Press(SkipButton);
+        run.Until(() => run.Open.Contains(Paths.RunFlow.MssnFail), 60);
+        run.Frames(60);
+
+        Assert.Equal([Paths.RunFlow.MssnFail], run.Open);
+        Assert.Equal($"{rode} / 30", run.Text(run.Panel(Paths.RunFlow.MssnFail), P.MissionProgress));
+        Assert.Equal((2, run.Manager.infos[1]), (run.Store.GetInt(Keys.Mm), run.Gold));
+        run.AssertClean();
+    }
+
+    [Fact]
+    public void A_mission_continued_by_its_video_rides_on_with_the_pizza_untouched()
+    {
+        using var run = new RunScenario(AdsMode.Fill, setup: s =>
+        {
+            s.SetInt(Keys.Mm, 4);
+            s.SetInt(Keys.Pizza, 9);
+        });
+        run.Begin(4);
+        run.UntilCrash();
+        run.UntilOffer();
+        run.Frames(30);
+        Assert.False(run.Panel(Offer).Find(P.ContinueFree)!.ActiveSelf);
+
+        run.Press(VideoButton);
+        run.Until(() => !run.AdvertShowing, AdOverlay.RewardedEndFrames + 10);
+        run.Until(() => !run.Panel(Offer).ActiveSelf, 60);
+        run.Frames(60);
+
+        Assert.Equal((0, 9, 1), (CharColliderController.runtype, run.Store.GetInt(Keys.Pizza), run.Store.GetInt(Keys.Countinue)));
+        Assert.True(run.HudShown);
+        run.AssertClean();
+    }
 }
