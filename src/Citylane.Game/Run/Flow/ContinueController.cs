@@ -128,12 +128,14 @@ public sealed class ContinueController : Component
     }
 
     /// <summary>
-    /// Mission runs: no pizza, the video alone in the middle. Skip, which stands in for the video when
+    /// Mission runs: no pizza and no balance, the video alone in the middle. Skip, which stands in for the video when
     /// none is loaded, moves to the same place so a lone button is never off to one side.
     /// </summary>
     public void SetButtonTypes()
     {
         Object.Find(P.ContinueFree)?.SetActive(false);
+        // the pizza balance under the card goes with the pizza button: a mission cannot spend it
+        Object.Find(P.Balance)?.Parent?.SetActive(false);
         foreach (var path in (ReadOnlySpan<string>)[P.ContinueVideo, P.ContinueSkip])
         {
             if (Object.Find(path) is { } button) button.LocalPosition = new System.Numerics.Vector3(160, -120, button.LocalPosition.Z);

@@ -159,6 +159,7 @@ public sealed class RunScenarioTests
         var offer = run.Panel(Offer);
         // a mission offers no pizza; with no video loaded skip stands alone
         Assert.False(offer.Find(P.ContinueFree)!.ActiveSelf);
+        Assert.False(offer.Find(P.Balance)!.ActiveInHierarchy);
         Assert.False(offer.Find(P.ContinueVideo)!.ActiveSelf);
         var coins = run.Manager.infos[1];
         run.Frames(30);
