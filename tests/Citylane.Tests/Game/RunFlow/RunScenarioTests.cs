@@ -190,8 +190,9 @@ public sealed class RunScenarioTests
         run.Press(Paths.RunFlow.OnFree + "/" + Paths.RunFlow.PauseButton);
         Assert.Equal([Paths.RunFlow.Pause], run.Open);
         var x = run.Rig.LocalPosition.X;
+        var score = run.Rider.GetComponent<CharColliderController>()!.point;
         run.Frames(300);
-        Assert.Equal(x, run.Rig.LocalPosition.X);
+        Assert.Equal((x, score), (run.Rig.LocalPosition.X, run.Rider.GetComponent<CharColliderController>()!.point));
 
         run.Press(Paths.RunFlow.Pause + "/items/btns/resume");
         run.Frames(30);
