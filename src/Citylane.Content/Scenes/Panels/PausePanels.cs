@@ -27,10 +27,19 @@ internal static class PausePanels
 
     private const float CardWidth = 620;
 
+    /// <summary>
+    /// The free run's pause card sits lower than the others: the run display stays up above it, and
+    /// higher its ribbon would cover the coin counter.
+    /// </summary>
+    private const float PauseY = 0;
+
+    /// <summary>The mission pause hides the display; its card sits where the other cards do.</summary>
+    private const float MauseY = -60;
+
     public static SceneObject Pause(SceneObject canvas, ResourceLibrary r)
     {
         var panel = Panel(canvas, P.Pause);
-        var (items, card) = Card(panel, r, new Vector2(CardWidth, 730), -60);
+        var (items, card) = Card(panel, r, new Vector2(CardWidth, 730), PauseY);
         Caption(card, r, 580);
 
         var heading = card.AddChild("mssns", new Vector3(0, 96, 0));
@@ -55,14 +64,14 @@ internal static class PausePanels
 
         var pause = panel.AddComponent<PauseController>();
         pause.tick = r.LoadSprite("textures/pause/check2");
-        Machine(panel, "pause", Entry(), Breathe("items/btns/resume"), Leaving(-60));
+        Machine(panel, "pause", Entry(PauseY), Breathe("items/btns/resume"), Leaving(PauseY));
         return panel;
     }
 
     public static SceneObject Mause(SceneObject canvas, ResourceLibrary r)
     {
         var panel = Panel(canvas, P.Mause);
-        var (items, card) = Card(panel, r, new Vector2(CardWidth, 540), -60);
+        var (items, card) = Card(panel, r, new Vector2(CardWidth, 540), MauseY);
         Caption(card, r, 580);
 
         var line = card.AddChild("mssns", new Vector3(0, 100, 0));
@@ -79,16 +88,17 @@ internal static class PausePanels
         CountDigits(panel);
 
         panel.AddComponent<MauseController>();
-        Machine(panel, "mause", Entry(), Breathe("items/btns/mesume"), Leaving(-60));
+        Machine(panel, "mause", Entry(MauseY), Breathe("items/btns/mesume"), Leaving(MauseY));
         return panel;
     }
 
     /// <summary>The card pops in; the digits of an earlier leaving are put away.</summary>
-    private static AnimationClip Entry()
+    private static AnimationClip Entry(float y)
     {
-        var pop = PopIn("CameMe", -60);
+        var pop = PopIn("CameMe", y);
         var tracks = pop.Tracks.Concat(((string[])["3", "2", "1"]).Select(d => Keys("count/" + d, TrackProperty.Active, (0, 0, Ease.Step)))).ToList();
-        return new AnimationClip(pop.Name, pop.Length, tracks, pop.Events);
+        // nothing waits for a pause card to arrive: its buttons are live from the opening
+        return new AnimationClip(pop.Name, pop.Length, tracks, []);
     }
 
     /// <summary>A flat tag naming the free-pizza offer: "free" / "txt".</summary>

@@ -42,6 +42,8 @@ public sealed class ContinueController : Component
     {
         decided = false;
         willtype = 0;
+        // before the first frame the offer is drawn in, so a mission's offer never flashes its pizza button
+        if (Store.GetInt(Keys.Missid) > 0) SetButtonTypes();
         var video = Object.Find(P.ContinueVideo);
         if (rewardedVideoLoad() == 1 && video != null && !video.ActiveSelf)
         {
@@ -56,7 +58,6 @@ public sealed class ContinueController : Component
     protected override void Start()
     {
         SetLanguage();
-        if (Store.GetInt(Keys.Missid) > 0) SetButtonTypes();
     }
 
     public void PizzaCount(int price)
@@ -127,12 +128,14 @@ public sealed class ContinueController : Component
     }
 
     /// <summary>
-    /// Mission runs: no pizza, the video alone in the middle. Skip, which stands in for the video when
+    /// Mission runs: no pizza and no balance, the video alone in the middle. Skip, which stands in for the video when
     /// none is loaded, moves to the same place so a lone button is never off to one side.
     /// </summary>
     public void SetButtonTypes()
     {
         Object.Find(P.ContinueFree)?.SetActive(false);
+        // the pizza balance under the card goes with the pizza button: a mission cannot spend it
+        Object.Find(P.Balance)?.Parent?.SetActive(false);
         foreach (var path in (ReadOnlySpan<string>)[P.ContinueVideo, P.ContinueSkip])
         {
             if (Object.Find(path) is { } button) button.LocalPosition = new System.Numerics.Vector3(160, -120, button.LocalPosition.Z);

@@ -56,12 +56,16 @@ public sealed class GameCameraManager : Component
     /// <summary>The pause after a crash before the continue offer opens.</summary>
     public const float CrashWait = 0.5f;
 
-    /// <summary>Where a mission success stands: 0 none, 1 won (banking to come), 2 banked, 3 success panel shown.</summary>
+    /// <summary>
+    /// Where a mission success stands: 0 none, 1 won (banking to come), 2 banked (the level-up advert
+    /// on screen), 3 the advert is over (prize box or success panel), 4 success panel shown.
+    /// </summary>
     private int success;
 
     private const int Won = 1;
     private const int Banked = 2;
-    private const int Shown = 3;
+    private const int AdvertOver = 3;
+    private const int Shown = 4;
 
     private static readonly Wait CrashWaitTime = Wait.Seconds(CrashWait);
 
@@ -112,13 +116,15 @@ public sealed class GameCameraManager : Component
 
     private void CdAfterWatchedFailed()
     {
+        // the display goes with every crash's outcome, so the result that follows an earlier video
+        // continue does not open with the display (and its pause button) still up under it
+        Hide(Paths.RunFlow.OnFree);
         if (Store.GetInt(Keys.Countinue) > 0)
         {
             // a continue video was watched in this run already: no further offer
             EndAfterNull();
             return;
         }
-        Hide(Paths.RunFlow.OnFree);
         Show(Paths.RunFlow.Continue);
         PlaySos(2);
         GoPizzaCount();
@@ -230,6 +236,14 @@ public sealed class GameCameraManager : Component
         mms[4] = Stat(1);
     }
 
+    private void BankCrawlCoins()
+    {
+        var extra = CharColliderController.collect - Stat(1);
+        if (extra <= 0 || infos.Length < 2) return;
+        infos[1] = CharColliderController.collect;
+        Store.SetInt(Keys.Gold, Saturating.AddToCount(Store.GetInt(Keys.Gold), extra));
+    }
+
     private void UnlockNext()
     {
         var next = Saturating.Add(missid, 1);
@@ -283,13 +297,26 @@ public sealed class GameCameraManager : Component
         LevelUpdate();
     }
 
-    /// <summary>Banks a won mission, once; the level-up advert's end sends it again, to no effect.</summary>
+    /// <summary>
+    /// The first call (from <see cref="MissSucc"/>) banks the won mission and stops the crawl; the
+    /// second (the level-up advert is over) opens the prize box or the success panel. The panels
+    /// wait for the advert: under it the box would open, sound and leave unseen, and the success
+    /// panel would count up behind it. A coin the crawl met after the banking (the frame the rig
+    /// stopped in) is banked then as well, so the panel's coins and the balance agree. Any later
+    /// call does nothing.
+    /// </summary>
     public void LevelUpdate()
     {
-        if (success != Won) return;
-        success = Banked;
-        AddWins();
-        Rig?.SendMessage("AfterMuccess");
+        if (success == Won)
+        {
+            success = Banked;
+            AddWins();
+            Rig?.SendMessage("AfterMuccess");
+            return;
+        }
+        if (success != Banked) return;
+        success = AdvertOver;
+        BankCrawlCoins();
         if (MissionCatalogue.HasReward(Store.GetInt(Keys.Missid)))
         {
             // the prize box first; it sends SetReward when it closes
@@ -303,7 +330,7 @@ public sealed class GameCameraManager : Component
     /// <summary>The success panel of a won mission, once.</summary>
     public void SetReward()
     {
-        if (success != Banked) return;
+        if (success != AdvertOver) return;
         success = Shown;
         Hide(Paths.RunFlow.Reward);
         Missions();

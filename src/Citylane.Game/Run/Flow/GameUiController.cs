@@ -74,11 +74,15 @@ public sealed class GameUiController : Component
         StartSequence(InterAdCheck());
     }
 
-    /// <summary>A mission is won: the level-up advert, then the mission's banking.</summary>
+    /// <summary>
+    /// A mission is won: the level-up advert, then the mission's panels. The won run's panels wait
+    /// for its answer, so an unanswered request moves on after five seconds as at the end of a run.
+    /// </summary>
     public void GetLevelUpAd()
     {
         adState = 2;
         RunAdverts.CdShow();
+        StartSequence(InterAdCheck());
     }
 
     public void GetGoonVideo()

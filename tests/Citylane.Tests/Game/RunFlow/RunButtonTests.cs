@@ -180,7 +180,7 @@ public sealed class RunButtonTests : IDisposable
     }
 
     [Fact]
-    public void An_end_of_run_advert_request_left_unanswered_ends_the_run_after_five_seconds_and_a_level_up_request_waits()
+    public void An_end_of_run_or_level_up_advert_request_left_unanswered_moves_on_after_five_seconds()
     {
         RunAdverts.CdShow = () => GameUiController.videoWatched = -2;
         var canvas = Start();
@@ -191,10 +191,13 @@ public sealed class RunButtonTests : IDisposable
         Frames(15);
         Assert.Equal(["TimeFailed"], Heard.Messages);
 
+        // a won mission's panels wait for the level-up advert's answer
         canvas.SendMessage("GetLevelUpAd");
-        Frames(600);
+        Frames(290);
         Assert.Equal(["TimeFailed"], Heard.Messages);
-        Assert.Equal(-2, GameUiController.videoWatched);
+        Frames(15);
+        Assert.Equal(["TimeFailed", "LevelUpdate"], Heard.Messages);
+        Assert.Equal(0, GameUiController.videoWatched);
     }
 
     [Fact]
