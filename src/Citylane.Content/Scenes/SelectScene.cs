@@ -3,6 +3,7 @@ using System.Numerics;
 using Citylane.Content.Models;
 using Citylane.Game.Foundation;
 using Citylane.Game.FrontEnd;
+using Citylane.Game.Run.World;
 using Citylane.Platform;
 using Citylane.Platform.Animation;
 using Citylane.Platform.Audio;
