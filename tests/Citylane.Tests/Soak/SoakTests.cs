@@ -1,0 +1,71 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Citylane.Content;
+using Xunit.Abstractions;
+
+namespace Citylane.Tests.Soak;
+
+/// <summary>
+/// The short soak: every scene the build has, on every hostile save, under random play in strict
+/// mode: no fault, no refused message, no label out of its box in a portrait or a landscape window,
+/// no value written out of its range. Soaks run side by side, each copy of the game loaded apart
+/// (the game's class-wide fields would otherwise be shared). The long form is tools/soak.sh.
+/// </summary>
+public sealed class SoakTests(ITestOutputHelper output)
+{
+    /// <summary>Frames of random play per scene and save.</summary>
+    private const int Frames = 600;
+
+    private const int HomeScene = 0;
+
+    [Fact]
+    public void Every_scene_on_every_hostile_save_survives_random_play()
+    {
+        var scenes = GameContent.CreateScenes();
+        var cases = scenes.Indices
+            .SelectMany(scene => HostileSaves.Names.Select((save, i) => (Scene: scene, Save: save, Seed: 1000 * scene + i)))
+            .ToList();
+        // random play from the run scene and the menu must be able to find its way home by the keys,
+        // once the menu is in the build
+        var homeFrom = scenes.Has(HomeScene) ? new[] { HomeScene, 1 } : [];
+
+        var faults = Soak(cases, homeFrom.Length > 0 ? HomeScene : -1, homeFrom);
+        Assert.True(faults.Count == 0, "the soak found:\n" + string.Join("\n", faults));
+    }
+
+    private List<string> Soak(List<(int Scene, string Save, int Seed)> cases, int homeScene, int[] homeFrom)
+    {
+        var queue = new ConcurrentQueue<(int Scene, string Save, int Seed)>(cases);
+        var faults = new ConcurrentBag<string>();
+        var lines = new ConcurrentBag<string>();
+        var clock = Stopwatch.StartNew();
+        var workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 6);
+        var threads = Enumerable.Range(0, workers).Select(w => new Thread(() =>
+        {
+            var copy = new IsolatedGame("soak " + w);
+            while (queue.TryDequeue(out var c))
+            {
+                var home = homeFrom.Contains(c.Scene) ? homeScene : -1;
+                var where = $"scene {c.Scene}, save \"{c.Save}\", seed {c.Seed}";
+                string[] result;
+                try
+                {
+                    result = copy.Soak(c.Scene, c.Save, Frames, c.Seed, home);
+                }
+                catch (Exception e)
+                {
+                    // a fault outside any component (the host, the driver) would otherwise end the test run
+                    result = ["broke off", e.ToString()];
+                }
+                lines.Add($"{where}: {result[0]}");
+                foreach (var f in result.Skip(1)) faults.Add($"{where}: {f}");
+            }
+        }, maxStackSize: 16 * 1024 * 1024)).ToList();
+        threads.ForEach(static t => t.Start());
+        threads.ForEach(static t => t.Join());
+
+        foreach (var l in lines.Order(StringComparer.Ordinal)) output.WriteLine(l);
+        output.WriteLine($"{cases.Count} soaks of {Frames} frames in {workers} copies, {clock.Elapsed.TotalSeconds:F1} s");
+        return faults.Order(StringComparer.Ordinal).ToList();
+    }
+}
