@@ -76,6 +76,7 @@ public static class SoakCase
         };
 
         var scenes = new SortedSet<int>();
+        var screens = new SortedSet<string>(StringComparer.Ordinal);
         var tightest = (Fit: float.MaxValue, Where: "");
         var misfits = new HashSet<string>(StringComparer.Ordinal);
         var run = 0;
@@ -91,6 +92,7 @@ public static class SoakCase
                 scenes.Add(engine.CurrentScene);
                 if (run % MeasureEvery == MeasureEvery - 1)
                 {
+                    NoteScreens(engine, screens);
                     foreach (var (path, text, shrinks, fit) in LabelFit.Measure(engine, shape))
                     {
                         if (fit < tightest.Fit) tightest = (fit, $"{path} \"{Cut(text)}\" at {shape.X}x{shape.Y}");
@@ -116,6 +118,7 @@ public static class SoakCase
         findings.AddRange(log.Lines.Where(static l => l.Contains("error:", StringComparison.Ordinal)).Take(5).Select(static l => "log: " + l));
 
         var summary = $"frames {run}, scenes {string.Join(" ", scenes)}, tightest {(tightest.Where.Length > 0 ? $"{tightest.Fit:F2} {tightest.Where}" : "none")}" +
+            $", screens {string.Join(" ", screens)}" +
             (store.UnknownKeys.Count > 0 ? $", keys without a range: {string.Join(" ", store.UnknownKeys)}" : "") + home;
         return [summary, .. findings];
     }
@@ -137,6 +140,17 @@ public static class SoakCase
         }
         if (engine.CurrentScene != homeScene) findings.Add($"the keys alone did not bring the game back to scene {homeScene} (still on {engine.CurrentScene})");
         return $", home by keys in {engine.Time.FrameCount - start} frames";
+    }
+
+    /// <summary>The panels up on the canvases (a canvas's children and theirs that are active), for the summary.</summary>
+    private static void NoteScreens(Engine engine, SortedSet<string> into)
+    {
+        foreach (var canvas in Citylane.Platform.UI.UiLayout.Canvases(engine))
+        {
+            if (!canvas.Object.ActiveInHierarchy) continue;
+            foreach (var panel in canvas.Object.Children)
+                if (panel.ActiveSelf && panel.Children.Count > 0) into.Add(engine.CurrentScene + ":" + panel.Name);
+        }
     }
 
     private static string Cut(string s) => s.Length <= 30 ? s.ReplaceLineEndings(" ") : s[..30].ReplaceLineEndings(" ") + $"... ({s.Length} characters)";

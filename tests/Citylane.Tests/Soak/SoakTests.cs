@@ -13,8 +13,11 @@ namespace Citylane.Tests.Soak;
 /// </summary>
 public sealed class SoakTests(ITestOutputHelper output)
 {
-    /// <summary>Frames of random play per scene and save.</summary>
-    private const int Frames = 600;
+    /// <summary>Frames of random play per scene and save; the long form (tools/soak.sh) sets CITYLANE_SOAK_FRAMES.</summary>
+    private static readonly int Frames = FromEnvironment("CITYLANE_SOAK_FRAMES", 600);
+
+    /// <summary>Seeds per scene and save; the long form sets CITYLANE_SOAK_SEEDS.</summary>
+    private static readonly int Seeds = FromEnvironment("CITYLANE_SOAK_SEEDS", 1);
 
     private const int HomeScene = 0;
 
@@ -23,7 +26,8 @@ public sealed class SoakTests(ITestOutputHelper output)
     {
         var scenes = GameContent.CreateScenes();
         var cases = scenes.Indices
-            .SelectMany(scene => HostileSaves.Names.Select((save, i) => (Scene: scene, Save: save, Seed: 1000 * scene + i)))
+            .SelectMany(scene => HostileSaves.Names.SelectMany((save, i) => Enumerable.Range(0, Seeds)
+                .Select(s => (Scene: scene, Save: save, Seed: 100_000 * s + 1000 * scene + i))))
             .ToList();
         // random play from the run scene and the menu must be able to find its way home by the keys,
         // once the menu is in the build
@@ -64,8 +68,16 @@ public sealed class SoakTests(ITestOutputHelper output)
         threads.ForEach(static t => t.Start());
         threads.ForEach(static t => t.Join());
 
-        foreach (var l in lines.Order(StringComparer.Ordinal)) output.WriteLine(l);
-        output.WriteLine($"{cases.Count} soaks of {Frames} frames in {workers} copies, {clock.Elapsed.TotalSeconds:F1} s");
-        return faults.Order(StringComparer.Ordinal).ToList();
+        var sorted = faults.Order(StringComparer.Ordinal).ToList();
+        var report = lines.Order(StringComparer.Ordinal)
+            .Append($"{cases.Count} soaks of {Frames} frames in {workers} copies: {(long)cases.Count * Frames} frames, faults: {sorted.Count}, {clock.Elapsed.TotalSeconds:F1} s")
+            .ToList();
+        foreach (var l in report) output.WriteLine(l);
+        if (Environment.GetEnvironmentVariable("CITYLANE_SOAK_REPORT") is { Length: > 0 } file)
+            File.WriteAllLines(file, report.Concat(sorted));
+        return sorted;
     }
+
+    private static int FromEnvironment(string name, int fallback) =>
+        int.TryParse(Environment.GetEnvironmentVariable(name), out var n) && n > 0 ? n : fallback;
 }
