@@ -33,7 +33,7 @@ public static class SoakCase
 
     public static readonly DateTime Today = new(2026, 3, 14, 12, 0, 0);
 
-    private static readonly AdvertSettings Settings = new("soak-sdk-key", "soak-rewarded", "soak-interstitial");
+    private static readonly AdvertSettings Settings = Citylane.Tests.Ads.AdRig.Settings;
 
     // painted once per loaded copy; every soak after the first reads it, none changes it
     private static readonly Lazy<ResourceLibrary> Resources = new(GameContent.CreateResources);
