@@ -75,4 +75,23 @@ public static class HostileSaves
             store.SetString(Keys.Worddate, today.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture));
         store.Commit();
     }
+
+    /// <summary>
+    /// The save as a scenario script (setint and setstr lines) for the program itself. A script line
+    /// is one line of at most 4096 characters, so a text loses its line breaks and is cut to fit.
+    /// </summary>
+    public static string Script(string name, DateTime today)
+    {
+        var store = new MemoryStore();
+        Apply(name, store, today);
+        var lines = new List<string> { "# hostile save: " + name };
+        lines.AddRange(store.AllInts().OrderBy(static p => p.Key, StringComparer.Ordinal)
+            .Select(static p => $"setint {p.Key} {p.Value.ToString(CultureInfo.InvariantCulture)}"));
+        foreach (var (key, text) in store.AllStrings().OrderBy(static p => p.Key, StringComparer.Ordinal))
+        {
+            var line = $"setstr {key} {text.ReplaceLineEndings("")}";
+            lines.Add(line.Length <= 4096 ? line : line[..4096]);
+        }
+        return string.Join("\n", lines) + "\n";
+    }
 }

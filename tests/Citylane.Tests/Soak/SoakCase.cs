@@ -131,11 +131,12 @@ public static class SoakCase
     {
         var engine = session.Engine;
         var start = engine.Time.FrameCount;
-        // no advert's close takes a key: let one on screen run out (an interstitial closes within 5 s)
-        for (var i = 0; i < 20 * 60 && !session.Finished && engine.CurrentScene != homeScene; i++)
+        // two minutes of game time: a run that Escape only pauses and resumes ends when the rider
+        // meets an obstacle, and the offer and the result then take their back paths
+        for (var i = 0; i < 120 * 60 && !session.Finished && engine.CurrentScene != homeScene; i++)
         {
-            // Escape a few times, then Enter once: out of panels and scenes, and on through a result
-            if (i % 40 == 0) engine.Input.PressKey(i % 200 == 160 ? Key.Enter : Key.Escape);
+            // Escape every 40 frames, now and then Enter for a screen whose only way on is its main action
+            if (i % 40 == 0) engine.Input.PressKey(i % 400 == 360 ? Key.Enter : Key.Escape);
             if (!session.StepFrame()) break;
         }
         if (engine.CurrentScene != homeScene) findings.Add($"the keys alone did not bring the game back to scene {homeScene} (still on {engine.CurrentScene})");

@@ -24,6 +24,14 @@ public sealed class SoakTests(ITestOutputHelper output)
     [Fact]
     public void Every_scene_on_every_hostile_save_survives_random_play()
     {
+        // the long form plays the same saves into the program itself
+        if (Environment.GetEnvironmentVariable("CITYLANE_SOAK_SCRIPTS") is { Length: > 0 } folder)
+        {
+            Directory.CreateDirectory(folder);
+            for (var i = 0; i < HostileSaves.Names.Count; i++)
+                File.WriteAllText(Path.Combine(folder, $"save-{i:00}.txt"), HostileSaves.Script(HostileSaves.Names[i], SoakCase.Today));
+        }
+
         var scenes = GameContent.CreateScenes();
         var cases = scenes.Indices
             .SelectMany(scene => HostileSaves.Names.SelectMany((save, i) => Enumerable.Range(0, Seeds)
