@@ -5,7 +5,8 @@
 #    of SEEDS seeds, with every label measured and every write checked (the SoakTests class, made
 #    long through CITYLANE_SOAK_FRAMES and CITYLANE_SOAK_SEEDS).
 # 2. The program itself, headless and --strict, once per scene, save and seed: the save written by
-#    a script's setint/setstr lines, then "fuzz FRAMES SEED". Any exit but 0 is a fault.
+#    a script's setint/setstr lines, then FRAMES frames of "fuzz" with the advert network switched
+#    to another mode every 500 frames. Any exit but 0 is a fault.
 #
 # Figures and findings go to stdout and to $SOAK_OUT (default /tmp/citylane-soak).
 set -euo pipefail
@@ -38,7 +39,17 @@ one() {
     # one program run: scene, save script, seed
     local scene=$1 save=$2 seed=$3 name
     name="scene$scene-$(basename "$save" .txt)-seed$seed"
-    { cat "$save"; echo "fuzz $frames $seed"; } >"$out/runs/$name.txt"
+    # random play in stretches of 500 frames, the advert network in a new mode before each
+    local modes=(fill none fail-show no-init slow) left=$frames i=0 n
+    {
+        cat "$save"
+        while [ "$left" -gt 0 ]; do
+            n=$(( left < 500 ? left : 500 ))
+            echo "ads ${modes[$(( (seed + i * 7) % 5 ))]}"
+            echo "fuzz $n $(( seed * 100000 + i ))"
+            left=$(( left - n )); i=$(( i + 1 ))
+        done
+    } >"$out/runs/$name.txt"
     if dotnet "$program" --headless --strict --scene "$scene" --seed "$seed" --clock "2026-03-14 12:00:00" \
         --data-dir "$out/runs/$name.data" --script "$out/runs/$name.txt" >"$out/runs/$name.log" 2>&1; then
         rm -rf "$out/runs/$name.data" "$out/runs/$name.txt" "$out/runs/$name.log"

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Citylane.Content;
 using Citylane.Content.Scenes;
-using Citylane.Content.Templates;
 using Citylane.Desktop.Ads;
 using Citylane.Game.Foundation;
 using Citylane.Game.Run.Flow;
@@ -19,7 +18,7 @@ namespace Citylane.Tests.Soak;
 using Engine = Citylane.Platform.Engine;
 
 /// <summary>
-/// The real run scene with the ad manager the menu leaves behind and the house advert network,
+/// The real run scene, with its ad manager, and the house advert network,
 /// stepped as the program steps it, in strict mode; the rider rides on without a player until he
 /// crashes. For tests that change the network's mind in the middle of a request.
 /// </summary>
@@ -39,12 +38,6 @@ internal sealed class AdvertRun
 
         var log = new TextLog(LogText);
         Network = new HouseAdNetwork(mode, log);
-        var scenes = GameContent.CreateScenes();
-        scenes.Add(RunScene.BuildIndex, e =>
-        {
-            RunScene.Build(e);
-            e.AddRoot(Adverts.Creator(e.Resources));
-        });
         Engine = new Engine(new EngineServices
         {
             Advertising = Network,
@@ -54,7 +47,7 @@ internal sealed class AdvertRun
             Log = log,
             Resources = Shared.Value,
             Strict = true,
-        }, scenes);
+        }, GameContent.CreateScenes());
         Engine.Input.ScreenSize = new Vector2(540, 960);
         Network.Attach(Engine);
         Engine.LoadSceneNow(RunScene.BuildIndex);

@@ -15,15 +15,18 @@ namespace Citylane.Tests.Soak;
 using Engine = Citylane.Platform.Engine;
 
 /// <summary>
-/// One soak: the program's own session (strict, house adverts, the scenario driver's random play)
-/// started on one scene over one hostile save, frames stepped as the headless host steps them, the
-/// labels measured every 100 frames and every write checked. It speaks in strings and whole numbers
+/// One soak: the program's own session (strict, house adverts in a mode that keeps changing, the
+/// scenario driver's random play) started on one scene over one hostile save, frames stepped as the
+/// headless host steps them, the labels measured every 100 frames and every write checked. It speaks in strings and whole numbers
 /// only, so a copy of it loaded apart from the test (with class-wide fields of its own) can be
 /// called across that boundary.
 /// </summary>
 public static class SoakCase
 {
     public const int MeasureEvery = 100;
+
+    /// <summary>Frames between changes of the advert network's mode (drawn from every mode, by the soak's seed).</summary>
+    public const int AdvertModeEvery = 450;
 
     /// <summary>Frames at each window shape before the other: portrait first, then landscape, and round again.</summary>
     public const int FramesPerShape = 200;
@@ -75,6 +78,8 @@ public static class SoakCase
             Adverts = adverts,
         };
 
+        var modes = Enum.GetValues<AdsMode>();
+        var modeDraw = new Random(seed);
         var scenes = new SortedSet<int>();
         var screens = new SortedSet<string>(StringComparer.Ordinal);
         var tightest = (Fit: float.MaxValue, Where: "");
@@ -87,6 +92,8 @@ public static class SoakCase
             {
                 var shape = run / FramesPerShape % 2 == 0 ? Portrait : Landscape;
                 engine.Input.ScreenSize = shape;
+                // the advert network changes its mind now and then, whatever is loading or on screen
+                if (run % AdvertModeEvery == 0) adverts.Mode = modes[modeDraw.Next(modes.Length)];
                 store.Frame = engine.Time.FrameCount;
                 if (!session.StepFrame()) break;
                 scenes.Add(engine.CurrentScene);
