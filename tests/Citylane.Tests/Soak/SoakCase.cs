@@ -72,7 +72,9 @@ public static class SoakCase
         var session = new GameSession
         {
             Engine = engine,
-            Options = new HostOptions { Headless = true, Strict = true },
+            // every other soak has the bot riding beside the monkey, so runs last, missions are won
+            // and the panels at the end of a long run come up too
+            Options = new HostOptions { Headless = true, Strict = true, Autoplay = seed % 2 == 1 },
             // the wait keeps the session going after the random play, for the way home
             Script = ScenarioScript.Parse($"fuzz {frames} {seed}\nwait 1000000", "soak"),
             Adverts = adverts,
@@ -124,7 +126,7 @@ public static class SoakCase
         findings.AddRange(store.OutOfRange.Select(static r => "out of range: " + r));
         findings.AddRange(log.Lines.Where(static l => l.Contains("error:", StringComparison.Ordinal)).Take(5).Select(static l => "log: " + l));
 
-        var summary = $"frames {run}, scenes {string.Join(" ", scenes)}, tightest {(tightest.Where.Length > 0 ? $"{tightest.Fit:F2} {tightest.Where}" : "none")}" +
+        var summary = $"frames {run}{(session.Options.Autoplay ? " with the bot" : "")}, scenes {string.Join(" ", scenes)}, tightest {(tightest.Where.Length > 0 ? $"{tightest.Fit:F2} {tightest.Where}" : "none")}" +
             $", screens {string.Join(" ", screens)}" +
             (store.UnknownKeys.Count > 0 ? $", keys without a range: {string.Join(" ", store.UnknownKeys)}" : "") + home;
         return [summary, .. findings];

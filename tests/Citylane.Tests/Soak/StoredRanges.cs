@@ -49,8 +49,8 @@ public static partial class StoredRanges
     /// <summary>Why a text written under a key is out of its range, or null.</summary>
     public static string? CheckText(string key, string value) => key switch
     {
-        // what is left of a word of the day: lower-case letters only, never longer than a word
-        Keys.Word when value.Length > 32 || !WordLetters().IsMatch(value) => $"\"{key}\" written as \"{Cut(value)}\"",
+        // what is left of a word of the day: lower-case letters only
+        Keys.Word when !WordLetters().IsMatch(value) => $"\"{key}\" written as \"{Cut(value)}\"",
         Keys.Worddate when !DayMonthYear().IsMatch(value) => $"\"{key}\" written as \"{Cut(value)}\"",
         _ => null,
     };

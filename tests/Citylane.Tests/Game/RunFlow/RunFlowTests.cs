@@ -439,6 +439,11 @@ public sealed class RunFlowTests
     [InlineData("", 3, "", 3, false)]
     [InlineData("", 0, "", 0, false)]
     [InlineData("ame", -7, "me", 1, true)]
+    // a broken store's word: its letters count, the rest is dropped, and no character is cut in half
+    [InlineData("\U0001F600ab", 0, "b", 1, true)]
+    [InlineData("x\U0001F355yz", 0, "yz", 1, true)]
+    [InlineData("\u202E\u0645\u0631", 0, "", 1, true)]
+    [InlineData("!? 09", 4, "", 5, true)]
     public void A_letter_takes_the_first_letter_off_the_word_and_a_letter_on_a_complete_word_changes_nothing(string word, int found, string wordAfter, int foundAfter, bool panel)
     {
         var rig = Still(s =>
