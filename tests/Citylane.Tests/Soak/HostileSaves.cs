@@ -41,18 +41,22 @@ public static class HostileSaves
         ("right-to-left", "\u202Eمرحبا שלום\u202C\u200F"),
     ];
 
+    /// <summary>A mixed save on mission 7, whose win opens the prize box: the panel random play reaches last.</summary>
+    public const string RewardMission = "mixed on mission 7";
+
     /// <summary>Every save by name, in a fixed order.</summary>
     public static IReadOnlyList<string> Names { get; } =
         Numbers.Select(static n => "every number " + n.Name)
             .Concat(Texts.Select(static t => "every text " + t.Name))
-            .Concat(["mixed 1", "mixed 2"])
+            .Concat(["mixed 1", "mixed 2", RewardMission])
             .ToArray();
 
     /// <summary>
     /// Writes a save into a store. A numbers save puts that number under every number key and a
     /// hostile text under each text key; a texts save puts that text under every text key, today's
     /// date under "worddate" (so the menu keeps the broken word instead of replacing it) and a
-    /// hostile number under each number key; a mixed save draws every key from both lists.
+    /// hostile number under each number key; a mixed save draws every key from both lists (the
+    /// last one then plays mission 7, the tutorial done).
     /// </summary>
     public static void Apply(string name, IKeyValueStore store, DateTime today)
     {
@@ -73,6 +77,11 @@ public static class HostileSaves
         }
         if (textAt >= 0 && textAt < Texts.Length)
             store.SetString(Keys.Worddate, today.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture));
+        if (name == RewardMission)
+        {
+            store.SetInt(Keys.Missid, 7);
+            store.SetInt(Keys.Tuto, 1);
+        }
         store.Commit();
     }
 

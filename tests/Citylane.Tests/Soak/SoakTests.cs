@@ -14,7 +14,7 @@ namespace Citylane.Tests.Soak;
 public sealed class SoakTests(ITestOutputHelper output)
 {
     /// <summary>Frames of random play per scene and save; the long form (tools/soak.sh) sets CITYLANE_SOAK_FRAMES.</summary>
-    private static readonly int Frames = FromEnvironment("CITYLANE_SOAK_FRAMES", 600);
+    private static readonly int Frames = FromEnvironment("CITYLANE_SOAK_FRAMES", 1000);
 
     /// <summary>Seeds per scene and save; the long form sets CITYLANE_SOAK_SEEDS.</summary>
     private static readonly int Seeds = FromEnvironment("CITYLANE_SOAK_SEEDS", 1);
