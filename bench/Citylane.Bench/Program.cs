@@ -10,17 +10,30 @@ using Citylane.Platform.Services;
 using Citylane.Platform.Storage;
 
 // Default (or --quick, shorter): plain timing loops printing "name: value unit" lines to compare
-// across changes. --bdn [BenchmarkDotNet options]: the same benchmarks under BenchmarkDotNet.
+// across changes. --startup: the program's start to the menu's first drawn frame, against a bare
+// window's (needs a display). --bdn [BenchmarkDotNet options]: the same benchmarks under BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "--bdn")
 {
     BenchmarkSwitcher.FromAssembly(typeof(Figures).Assembly).Run(args[1..]);
     return;
 }
 
+if (args.Length > 0 && args[0] == StartupBenchmark.BareFlag)
+{
+    StartupBenchmark.Bare();
+    return;
+}
+
 var quick = args.Contains("--quick");
+var startup = args.Contains("--startup");
+if (startup)
+{
+    StartupBenchmark.Report(quick);
+    return;
+}
 if (!quick && args.Length > 0)
 {
-    Console.Error.WriteLine("usage: Citylane.Bench [--quick] | --bdn [BenchmarkDotNet options]");
+    Console.Error.WriteLine("usage: Citylane.Bench [--quick] [--startup] | --bdn [BenchmarkDotNet options]");
     Environment.Exit(2);
 }
 #if DEBUG
@@ -33,6 +46,8 @@ SceneLoadBenchmark.Report(quick);
 RunSceneBenchmark.Report(quick);
 RunFlowBenchmark.Report(quick);
 PanelBenchmark.Report();
+MissionPageBenchmark.Report(quick);
+MenuBenchmark.Report(quick);
 
 namespace Citylane.Bench
 {

@@ -15,20 +15,31 @@ internal static class ContentRegistration
     public static void RegisterAll(ResourceLibrary r)
     {
         r.Font = (GameFont.LoadBytes(), GameFont.FileType, GameFont.Codepoints().Order().ToArray());
+        // the sounds and the songs are rendered while the textures are painted
+        var sounds = Task.Run(SoundLibrary.BuildAll);
+        var songs = Task.Run(SoundLibrary.BuildSongs);
         foreach (var (path, texture) in TextureLibrary.BuildAll()) r.AddTexture(path, texture);
-        foreach (var (path, clip) in SoundLibrary.BuildAll()) r.AddClip(path, clip);
+        foreach (var (path, build) in TextureLibrary.BuildLater()) r.AddTexture(path, build);
+        TextureLibrary.RegisterSheets(r);
+        foreach (var (path, clip) in sounds.Result) r.AddClip(path, clip);
+        foreach (var (path, clip) in songs.Result) r.AddClip(path, clip);
         Vehicles.Register(r);
         Effects.Register(r);
         Gifts.Register(r);
         Confetti.Register(r);
         RoadTemplates.Register(r);
         Adverts.Register(r);
+        MenuGift.Register(r);
     }
 
     public static SceneRegistry Scenes()
     {
         var s = new SceneRegistry();
+        s.Add(MenuScene.BuildIndex, MenuScene.Build);
         s.Add(RunScene.BuildIndex, RunScene.Build);
+        s.Add(MissionScene.BuildIndex, MissionScene.Build);
+        s.Add(SelectScene.BuildIndex, SelectScene.Build);
+        s.Add(ShopScene.BuildIndex, ShopScene.Build);
         return s;
     }
 }

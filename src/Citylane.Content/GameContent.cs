@@ -7,7 +7,7 @@ namespace Citylane.Content;
 public static class GameContent
 {
     /// <summary>The scene the program opens when the command line names none.</summary>
-    public const int FirstScene = 1;
+    public const int FirstScene = 0;
 
     /// <summary>Registers every texture, sprite, sound, template and the font.</summary>
     public static ResourceLibrary CreateResources()

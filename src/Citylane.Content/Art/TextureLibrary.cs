@@ -79,6 +79,10 @@ public static partial class TextureLibrary
         ("textures/mini/9", path => Mission(path, Glyphs.Shield)),
 
         .. PanelRecipes(),
+        .. MissionRecipes(),
+        .. FrontEndRecipes(),
+        .. MenuRecipes(),
+        .. GiftRecipes(),
     ];
 
     /// <summary>Paints everything; the list's order is fixed, whatever order the work finishes in.</summary>

@@ -70,6 +70,7 @@ public static class RunHud
         baresRect.Pivot = Vector2.Zero;
         baresRect.Size = new Vector2(300, 180);
         BoosterBars.Build(bares, r);
+        RunWordPanel.Build(canvas, r);
 
         _ = scr;
         _ = gold;

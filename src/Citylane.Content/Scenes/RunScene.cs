@@ -49,6 +49,7 @@ public static class RunScene
         engine.AddRoot(rig);
         engine.AddRoot(canvas);
         engine.AddRoot(Adverts.Creator(r));
+        engine.AddRoot(MusicObject.Creator(r));
     }
 
     /// <summary>The road, streaming the four kinds of street and the 25 obstacle blocks.</summary>
@@ -71,7 +72,7 @@ public static class RunScene
         var rig = new SceneObject(Paths.Run.Rig) { LocalPosition = new Vector3(0, WorldGeometry.RigHeight, 0) };
         var touch = rig.AddComponent<TouchController>();
         if (ride) rig.AddComponent<SpeedManager>();
-        var sfx = rig.AddComponent<AudioSource>();
+        var sfx = Sfx.Source(rig);
         touch.asfx = sfx;
         touch.aclps = [r.LoadClip("Sounds/swipe/up"), r.LoadClip("Sounds/swipe/down"), r.LoadClip("Sounds/swipe/side")];
         touch.cnvs = canvas;
@@ -92,10 +93,9 @@ public static class RunScene
         var manager = camera.AddComponent<GameCameraManager>();
         manager.road = road;
         manager.bares = canvas.Find(Paths.RunCanvas.Bares);
-        manager.btnso = camera.AddComponent<AudioSource>();
-        manager.btnso.Clip = r.LoadClip("Sounds/button");
-        manager.beso = camera.AddComponent<AudioSource>();
-        manager.beso.Clip = r.LoadClip("Sounds/panel");
+        manager.btnso = Sfx.Source(camera, r.LoadClip("Sounds/button"));
+        manager.beso = Sfx.Source(camera, r.LoadClip("Sounds/panel"));
+        manager.wordCnvs = canvas.Find(RunWordPanel.Name);
 
         var taker = rig.AddChild(Paths.RunRig.Taker, new Vector3(WorldGeometry.BlockTakerLocalX, -WorldGeometry.RigHeight, 0));
         taker.AddComponent<BlockTaker>();

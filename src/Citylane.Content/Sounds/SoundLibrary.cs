@@ -7,7 +7,7 @@ namespace Citylane.Content.Sounds;
 /// Every sound in the game, rendered from code at load time. Effects peak at about 0.8 and start and
 /// stop on silence; the two music tracks are whole bars long and loop seamlessly.
 /// </summary>
-public static class SoundLibrary
+public static partial class SoundLibrary
 {
     public const double MenuTempo = 104;
     public const int MenuBars = 8;
@@ -42,8 +42,10 @@ public static class SoundLibrary
         Add("Sounds/shieldhit", ShieldHit());
         Add("Sounds/panel", PanelSounds.Panel());
         Add("Sounds/fanfare", PanelSounds.Fanfare());
+        Add("Sounds/gift", GiftSounds.Gift());
         Add("Sounds/music/menu", MenuMusic());
         Add("Sounds/music/run", RunMusic());
+        foreach (var (path, samples) in FrontEndSounds.All()) Add(path, samples);
         return clips;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Citylane.Content.Models;
 using Citylane.Content.World;
+using Citylane.Game.Progression;
 using Citylane.Game.Run.World;
 using Citylane.Platform.Animation;
 using Citylane.Platform.Audio;
@@ -73,6 +74,7 @@ public static class Gifts
         };
         // the same turn as the block's, started in the same frame, so the letter stays on its face
         face.AddComponent<Animator>().Definition = spin;
+        face.AddComponent<SetWordChar>();
         return root;
     }
 
@@ -82,7 +84,7 @@ public static class Gifts
     private static SceneObject Sound(string name, AudioClip? clip)
     {
         var o = new SceneObject(name);
-        o.AddComponent<AudioSource>().Clip = clip;
+        Sfx.Source(o, clip);
         return o;
     }
 }

@@ -129,6 +129,11 @@ public sealed class AutoplayBot
 
     public void BeforeFrame(Engine engine)
     {
+        if (engine.CurrentScene == Content.Scenes.MenuScene.BuildIndex)
+        {
+            TapStreet(engine);
+            return;
+        }
         if (!Bind(engine)) return;
         var frame = engine.Time.FrameCount;
         var seen = ObservePosture();
@@ -153,6 +158,26 @@ public sealed class AutoplayBot
             engine.Input.PressKey(key);
             pressedPosture = key;
             pressedAt = frame;
+        }
+    }
+
+    // ---------------------------------------------------------------- the menu
+
+    private const int MenuTouchId = 77;
+    private long menuTapAt = -100;
+
+    /// <summary>On the main menu the bot taps the street above the picture buttons, as a player starting a run would.</summary>
+    private void TapStreet(Engine engine)
+    {
+        var frame = engine.Time.FrameCount;
+        var screen = engine.Input.ScreenSize;
+        // touches count from the bottom of the window
+        var at = new System.Numerics.Vector2(screen.X / 2, screen.Y * 0.55f);
+        if (frame == menuTapAt + 1) engine.Input.AddTouch(new Touch(MenuTouchId, TouchPhase.Ended, at, default));
+        else if (frame > menuTapAt + 30)
+        {
+            menuTapAt = frame;
+            engine.Input.AddTouch(new Touch(MenuTouchId, TouchPhase.Began, at, default));
         }
     }
 

@@ -295,6 +295,12 @@ internal sealed class Renderer3D : IDisposable
             if (alpha == 0) continue;
             var span = l.Text.AsSpan();
             var measured = text.Measure(span, size);
+            var widest = l.MaxScreenWidth * MathF.Min(camera.Width, camera.Height);
+            if (l.MaxScreenWidth > 0 && measured.X > widest)
+            {
+                size *= widest / measured.X;
+                measured = text.Measure(span, size);
+            }
             var pos = new Vector2(MathF.Round(screen.X - measured.X * 0.5f), MathF.Round(screen.Y - size * 0.5f));
             var color = TextPainter.ToColor(l.Color.WithAlpha(alpha));
             text.DrawStyled(span, pos, size, color, TextPainter.Faded(l.OutlineColor, alpha), MathF.Max(1f, size * 0.06f), default, 0);

@@ -17,6 +17,9 @@ public static partial class Paths
         public const string Pause = "pause";
         public const string Mause = "mause";
         public const string Reward = "reward";
+        /// <summary>The word of the day's panel and the panel that shows the slice its last letter paid.</summary>
+        public const string WordPanel = "wordcnvs";
+        public const string WordGift = "wift";
 
         /// <summary>The continue offer's countdown, under "continue".</summary>
         public const string ContinueCountdown = "continue/items/bgon/time/in";

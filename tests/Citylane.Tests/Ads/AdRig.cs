@@ -17,14 +17,15 @@ using Engine = Citylane.Platform.Engine;
 /// One app run with the house advert network: two scenes (0 and 1) that each carry the ad
 /// manager's creator, the advert codes written to the screens' flags as they come, and frames
 /// stepped as the program steps them (the overlay's share of the input, the frame, the network's
-/// events). It opens on scene 0.
+/// events). It opens on scene 0, which also holds whatever <c>menu</c> adds to it.
 /// </summary>
 internal sealed class AdRig : IDisposable
 {
     public static readonly AdvertSettings Settings =
         new(new string('k', 80) + "-key-1", "0123456789abcdef", "fedcba9876543210");
 
-    public AdRig(AdsMode mode = AdsMode.Fill, AdvertSettings? settings = null, IAdvertisingSdk? sdk = null, bool useSettings = true, bool socialReachable = true)
+    public AdRig(AdsMode mode = AdsMode.Fill, AdvertSettings? settings = null, IAdvertisingSdk? sdk = null, bool useSettings = true, bool socialReachable = true,
+        Action<Engine>? menu = null)
     {
         Log = new TextLog(LogText);
         Social = new SimulatedSocialSdk(socialReachable, Log);
@@ -37,6 +38,7 @@ internal sealed class AdRig : IDisposable
             {
                 e.AddRoot(new SceneObject("scene" + index));
                 e.AddRoot(Adverts.Creator(e.Resources));
+                if (index == 0) menu?.Invoke(e);
             });
         }
         Adverts.Register(Resources);

@@ -101,7 +101,7 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("3")]
+    [InlineData("5")]
     [InlineData("99")]
     public void A_scene_the_build_does_not_have_is_refused_before_anything_runs(string scene)
     {

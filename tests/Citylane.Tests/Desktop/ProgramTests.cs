@@ -64,8 +64,11 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void What_a_script_saves_is_there_on_the_next_run()
     {
-        var first = Run("--headless", "--data-dir", DataDir, "--seed", "3", "--script", Script("""
+        // the menu keeps a word chosen on the day it starts on
+        var first = Run("--headless", "--data-dir", DataDir, "--seed", "3", "--clock", "2026-01-04 12:00:00", "--script", Script("""
+            setint ssbirth 1
             setint gold 42
+            setstr worddate 04/01/2026
             setstr word hello there
             wait 3
             dump d.json
@@ -80,7 +83,7 @@ public sealed class ProgramTests : IDisposable
         var wal = Path.Combine(DataDir, SqliteStore.FileName + "-wal");
         Assert.True(!File.Exists(wal) || new FileInfo(wal).Length == 0, "the store was not closed cleanly");
 
-        var second = Run("--headless", "--data-dir", DataDir, "--frames", "1", "--dump", In("again.json"));
+        var second = Run("--headless", "--data-dir", DataDir, "--clock", "2026-01-04 13:00:00", "--frames", "1", "--dump", In("again.json"));
 
         Assert.Equal(0, second.Code);
         var store = Dump(In("again.json")).GetProperty("store");
@@ -96,7 +99,7 @@ public sealed class ProgramTests : IDisposable
         var junk = Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat("this is no database; ", 300)));
         File.WriteAllBytes(Path.Combine(DataDir, SqliteStore.FileName), junk);
 
-        var run = Run("--headless", "--data-dir", DataDir, "--script", Script("setint gold 7\nwait 2\ndump d.json"));
+        var run = Run("--headless", "--data-dir", DataDir, "--script", Script("setint ssbirth 1\nsetint gold 7\nwait 2\ndump d.json"));
 
         Assert.Equal(0, run.Code);
         var aside = Assert.Single(Directory.GetFiles(DataDir, SqliteStore.FileName + ".corrupt-*"));
@@ -317,7 +320,7 @@ public sealed class ProgramTests : IDisposable
     }
 
     private void SaveGold(int gold) =>
-        Assert.Equal(0, Run("--headless", "--data-dir", DataDir, "--script", Script($"setint gold {gold}\nwait 1", "save.txt")).Code);
+        Assert.Equal(0, Run("--headless", "--data-dir", DataDir, "--script", Script($"setint ssbirth 1\nsetint gold {gold}\nwait 1", "save.txt")).Code);
 
     public static TheoryData<string, string, string> OwnFilePaths => new()
     {
@@ -522,8 +525,8 @@ public sealed class ProgramTests : IDisposable
             Assert.Single(Regex.Matches(ReadShared(DataFile(DataFolder.LogFileName)), "citylane started"));
         }
 
-        // the folder is free again once the first has closed
-        Assert.Equal(0, Run("--headless", "--frames", "1", "--data-dir", DataDir).Code);
+        // the folder is free again once the first has closed (the run scene: the menu would write a new player's defaults)
+        Assert.Equal(0, Run("--headless", "--frames", "1", "--scene", "1", "--data-dir", DataDir).Code);
         Assert.Equal(8, SavedInts()["gold"]);
     }
 

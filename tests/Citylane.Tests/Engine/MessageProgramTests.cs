@@ -52,7 +52,7 @@ public sealed class MessageProgramTests : IDisposable
     [InlineData("rig/driver SetTrigger")]
     public void An_engine_method_sent_by_a_script_is_no_message_even_under_strict(string send)
     {
-        var run = Run($"wait 2\nsend {send}\nwait 2\n", strict: true);
+        var run = Run($"wait 2\nsend {send}\nwait 2\n", scene: 1, strict: true);
 
         Assert.True(run.Code == 0, run.Err);
         Assert.DoesNotContain("error", run.Err);

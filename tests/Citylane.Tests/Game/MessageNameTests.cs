@@ -17,8 +17,6 @@ public sealed partial class MessageNameTests
     /// <summary>Names sent on purpose to screens that are built later or may be bound by a scene.</summary>
     private static readonly HashSet<string> HandledElsewhere =
     [
-        // the word panels
-        "WriteIn", "SetPFT",
     ];
 
     [GeneratedRegex(@"(?:SendMessage|SendMessageObject|Deliver)\(\s*""(?<name>\w+)""|Invoke\(\s*""(?<name>\w+)""|Handler\s*=\s*""(?<name>\w+)""|AnimationEvent\([^,()]+,\s*""(?<name>\w+)""")]

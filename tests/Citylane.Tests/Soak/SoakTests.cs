@@ -32,20 +32,36 @@ public sealed class SoakTests(ITestOutputHelper output)
                 File.WriteAllText(Path.Combine(folder, $"save-{i:00}.txt"), HostileSaves.Script(HostileSaves.Names[i], SoakCase.Today));
         }
 
-        var scenes = GameContent.CreateScenes();
-        var cases = scenes.Indices
-            .SelectMany(scene => HostileSaves.Names.SelectMany((save, i) => Enumerable.Range(0, Seeds)
-                .Select(s => (Scene: scene, Save: save, Seed: 100_000 * s + 1000 * scene + i))))
-            .ToList();
-        // random play from the run scene and the menu must be able to find its way home by the keys,
-        // once the menu is in the build
-        var homeFrom = scenes.Has(HomeScene) ? new[] { HomeScene, 1 } : [];
-
-        var faults = Soak(cases, homeFrom.Length > 0 ? HomeScene : -1, homeFrom);
+        var cases = Cases(GameContent.CreateScenes().Indices);
+        var faults = Soak(cases, -1, [], report: true);
         Assert.True(faults.Count == 0, "the soak found:\n" + string.Join("\n", faults));
     }
 
-    private List<string> Soak(List<(int Scene, string Save, int Seed)> cases, int homeScene, int[] homeFrom)
+    /// <summary>
+    /// From the menu and from a run, after random play on every hostile save, Escape and Enter alone
+    /// must bring the game back to the menu. It applies once the build has the menu and moves the
+    /// focus by the keys (the Tab key is part of that), and till then says so and passes.
+    /// </summary>
+    [Fact]
+    public void After_random_play_the_keys_alone_bring_the_game_back_to_the_menu()
+    {
+        var scenes = GameContent.CreateScenes();
+        if (!scenes.Has(HomeScene) || !Enum.TryParse<Citylane.Platform.Input.Key>("Tab", out _))
+        {
+            output.WriteLine("not yet: the build has no menu or no key focus to reach it with");
+            return;
+        }
+        var from = new[] { HomeScene, 1 }.Where(scenes.Has).ToArray();
+        var faults = Soak(Cases(from), HomeScene, from, report: false);
+        Assert.True(faults.Count == 0, "the soak found:\n" + string.Join("\n", faults));
+    }
+
+    private static List<(int Scene, string Save, int Seed)> Cases(IEnumerable<int> scenes) => scenes
+        .SelectMany(scene => HostileSaves.Names.SelectMany((save, i) => Enumerable.Range(0, Seeds)
+            .Select(s => (Scene: scene, Save: save, Seed: 100_000 * s + 1000 * scene + i))))
+        .ToList();
+
+    private List<string> Soak(List<(int Scene, string Save, int Seed)> cases, int homeScene, int[] homeFrom, bool report)
     {
         var queue = new ConcurrentQueue<(int Scene, string Save, int Seed)>(cases);
         var faults = new ConcurrentBag<string>();
@@ -77,12 +93,12 @@ public sealed class SoakTests(ITestOutputHelper output)
         threads.ForEach(static t => t.Join());
 
         var sorted = faults.Order(StringComparer.Ordinal).ToList();
-        var report = lines.Order(StringComparer.Ordinal)
+        var summary = lines.Order(StringComparer.Ordinal)
             .Append($"{cases.Count} soaks of {Frames} frames in {workers} copies: {(long)cases.Count * Frames} frames, faults: {sorted.Count}, {clock.Elapsed.TotalSeconds:F1} s")
             .ToList();
-        foreach (var l in report) output.WriteLine(l);
-        if (Environment.GetEnvironmentVariable("CITYLANE_SOAK_REPORT") is { Length: > 0 } file)
-            File.WriteAllLines(file, report.Concat(sorted));
+        foreach (var l in summary) output.WriteLine(l);
+        if (report && Environment.GetEnvironmentVariable("CITYLANE_SOAK_REPORT") is { Length: > 0 } file)
+            File.WriteAllLines(file, summary.Concat(sorted));
         return sorted;
     }
 

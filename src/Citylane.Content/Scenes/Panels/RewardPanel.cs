@@ -1,4 +1,5 @@
 using System.Numerics;
+using Citylane.Content.Templates;
 using Citylane.Game.Run.Flow;
 using Citylane.Platform.Animation;
 using Citylane.Platform.Audio;
@@ -44,7 +45,7 @@ internal static class RewardPanel
         LabelIn(rew, "1", 0, 60, 0, 0, 76, Gold);
 
         var scene = panel.AddComponent<RewardScene>();
-        scene.bfx = panel.AddComponent<AudioSource>();
+        scene.bfx = Sfx.Source(panel);
         scene.spell = r.LoadClip("Sounds/fanfare");
 
         var def = new AnimatorDefinition("reward")

@@ -346,25 +346,8 @@ public sealed class GameCameraManager : Component
     /// </summary>
     public void WordTaked()
     {
-        var word = Store.GetString(Keys.Word);
-        if (word.Length == 0) return;
-        var letters = LettersOf(word);
-        Store.SetString(Keys.Word, letters.Length > 0 ? letters[1..] : "");
-        var found = Math.Max(0, Store.GetInt(Keys.Useword));
-        Store.SetInt(Keys.Useword, Saturating.Add(found, 1));
-        wordCnvs?.SetActive(true);
-    }
-
-    /// <summary>
-    /// The letters a to z of a stored word. The game only ever stores such letters; anything else
-    /// is from a broken store and is dropped, so taking "the first letter" never cuts a character
-    /// in half (half of an emoji is no text at all, and the store cannot keep it).
-    /// </summary>
-    private static string LettersOf(string word)
-    {
-        foreach (var c in word)
-            if (c is < 'a' or > 'z') return string.Concat(word.Where(static l => l is >= 'a' and <= 'z'));
-        return word;
+        // a letter reported with the word already complete changes nothing
+        if (WordProgress.TakeLetter(Store)) wordCnvs?.SetActive(true);
     }
 
     /// <summary>The camera's follow moves for the vehicle's moves.</summary>

@@ -35,6 +35,8 @@ public sealed class RunScenarioTests : IDisposable
         GameUiController.videoWatched = 0;
         RunAdverts.Unhook();
         store.SetInt(Keys.Tuto, 1);
+        // a player who has seen the menu: home leads there without a new player's defaults
+        store.SetInt(Keys.Ssbirth, 1);
         engine = new Engine(new EngineServices
         {
             Store = store,
@@ -187,7 +189,7 @@ public sealed class RunScenarioTests : IDisposable
 
         Canvas.SendMessage("PressedButton", "next");
         Frames(1);
-        Assert.Contains("no scene with build index 4", log.ToString());
+        Assert.Equal(4, engine.CurrentScene);
     }
 
     [Fact]
@@ -260,9 +262,12 @@ public sealed class RunScenarioTests : IDisposable
         Assert.Equal(["pause"], Shown);
 
         Canvas.SendMessage("PressedButton", "home");
+        Assert.Equal(1, Canvas.GetComponent<GameUiController>()!.willGetHome);
+        // on the menu the bot would tap straight into a new run
+        bot = null;
         Frames(3);
 
+        Assert.Equal(0, engine.CurrentScene);
         Assert.Equal((40, 0, 0), (Gold, store.GetInt(Keys.Record), store.GetInt(Keys.Freedom)));
-        Assert.Equal(1, Canvas.GetComponent<GameUiController>()!.willGetHome);
     }
 }
