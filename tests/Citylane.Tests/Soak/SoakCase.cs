@@ -73,8 +73,9 @@ public static class SoakCase
         {
             Engine = engine,
             // every other soak has the bot riding beside the monkey, so runs last, missions are won
-            // and the panels at the end of a long run come up too
-            Options = new HostOptions { Headless = true, Strict = true, Autoplay = seed % 2 == 1 },
+            // and the panels at the end of a long run come up too; not when the keys must then find
+            // the way home, which from a run goes through its end
+            Options = new HostOptions { Headless = true, Strict = true, Autoplay = seed % 2 == 1 && homeScene < 0 },
             // the wait keeps the session going after the random play, for the way home
             Script = ScenarioScript.Parse($"fuzz {frames} {seed}\nwait 1000000", "soak"),
             Adverts = adverts,
@@ -140,9 +141,9 @@ public static class SoakCase
     {
         var engine = session.Engine;
         var start = engine.Time.FrameCount;
-        // two minutes of game time: a run that Escape only pauses and resumes ends when the rider
+        // three minutes of game time: a run that Escape only pauses and resumes ends when the rider
         // meets an obstacle, and the offer and the result then take their back paths
-        for (var i = 0; i < 120 * 60 && !session.Finished && engine.CurrentScene != homeScene; i++)
+        for (var i = 0; i < 180 * 60 && !session.Finished && engine.CurrentScene != homeScene; i++)
         {
             // Escape every 40 frames, now and then Enter for a screen whose only way on is its main action
             if (i % 40 == 0) engine.Input.PressKey(i % 400 == 360 ? Key.Enter : Key.Escape);
