@@ -43,14 +43,14 @@ public static class SoakCase
 
     /// <summary>
     /// Soaks a scene; the findings come back as lines, the first one a summary
-    /// ("frames N, moves N, scenes 1 0, tightest 0.65 ..."), every further one a fault found.
-    /// With <paramref name="homeKeys"/> the keys alone must then bring the game back to that scene.
+    /// ("frames N, scenes 0 1 3, tightest 0.65 ..., screens ..."), every further one a fault found.
+    /// With a <paramref name="homeScene"/> of 0 or more the keys alone must then bring the game
+    /// back to that scene.
     /// </summary>
     public static string[] Run(int scene, string save, int frames, int seed, int homeScene)
     {
         var findings = new List<string>();
-        var logText = new StringWriter();
-        var log = new TextLog(logText);
+        var log = new TextLog(TextWriter.Null);
         var inner = new MemoryStore();
         HostileSaves.Apply(save, inner, Today);
         var store = new CheckedStore(inner);
