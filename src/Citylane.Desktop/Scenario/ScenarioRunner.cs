@@ -23,6 +23,8 @@ public sealed class ScenarioRunner(ScenarioScript script)
     private int next;
     private int waitLeft;
     private int fingers;
+    private RandomPlay? play;
+    private int playLeft;
 
     /// <summary>
     /// True once a frame began with nothing left to run: the script has ended and that frame is its
@@ -35,6 +37,12 @@ public sealed class ScenarioRunner(ScenarioScript script)
     {
         if (waitLeft > 0) waitLeft--;
         else if (!RunCommands(session)) Ended = true;
+        if (playLeft > 0)
+        {
+            playLeft--;
+            var screen = session.Engine.Input.ScreenSize;
+            play!.Act(session.Engine, gestures.Count > 0, steps => Begin(screen, steps));
+        }
         FeedTouches(session.Engine.Input);
     }
 
@@ -48,6 +56,14 @@ public sealed class ScenarioRunner(ScenarioScript script)
             {
                 // this frame is the first of the wait
                 waitLeft = w.Frames - 1;
+                return true;
+            }
+            if (command is FuzzCommand f)
+            {
+                // random play is a wait during which the monkey has the controls
+                waitLeft = f.Frames - 1;
+                play = new RandomPlay(f.Seed);
+                playLeft = f.Frames;
                 return true;
             }
             Run(command, session);

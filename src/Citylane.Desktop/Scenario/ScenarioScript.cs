@@ -29,6 +29,8 @@ public sealed record SetStringCommand(int Line, string Key, string Value) : Scri
 public sealed record DumpCommand(int Line, string File) : ScriptCommand(Line);
 public sealed record ShotCommand(int Line, string File) : ScriptCommand(Line);
 public sealed record AdsCommand(int Line, string Mode) : ScriptCommand(Line);
+/// <summary>Random play for a number of frames (it stands for a wait of as long), reproducible by its seed.</summary>
+public sealed record FuzzCommand(int Line, int Frames, int Seed) : ScriptCommand(Line);
 /// <summary>Sends a named message (with an optional whole number) to the object at a path, as a scene binding would.</summary>
 public sealed record SendCommand(int Line, string Path, string Handler, int? Value) : ScriptCommand(Line);
 
@@ -199,6 +201,9 @@ public sealed class ScenarioScript
             "shot" => new ShotCommand(line, Exactly(args, 1, "shot FILE")[0]),
             "ads" => new AdsCommand(line, Ads.AdsModes.Parse(Exactly(args, 1, "ads MODE")[0]) != null
                 ? args[0] : throw Fail($"unknown advert mode '{args[0]}' (modes: {Ads.AdsModes.Usage})")),
+            "fuzz" => new FuzzCommand(line, Count(Exactly(args, 2, "fuzz FRAMES SEED")[0], "frames"),
+                int.TryParse(args[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)
+                    ? seed : throw Fail($"'{CommandLine.Cut(args[1])}' is not a whole-number seed")),
             "send" => args.Length is 2 or 3
                 ? new SendCommand(line, args[0], args[1], args.Length == 2 ? null
                     : int.TryParse(args[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var sv)

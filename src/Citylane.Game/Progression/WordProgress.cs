@@ -40,9 +40,22 @@ public static class WordProgress
     {
         var word = store.GetString(Keys.Word);
         if (word.Length == 0) return false;
-        store.SetString(Keys.Word, word[1..]);
+        var letters = LettersOf(word);
+        store.SetString(Keys.Word, letters.Length > 0 ? letters[1..] : "");
         store.SetInt(Keys.Useword, Saturating.AddToCount(store.GetInt(Keys.Useword), 1));
         return true;
+    }
+
+    /// <summary>
+    /// The letters a to z of a stored word. The game only ever stores such letters; anything else
+    /// is from a broken store and is dropped, so taking "the first letter" never cuts a character
+    /// in half (half of an emoji is no text at all, and the store cannot keep it).
+    /// </summary>
+    private static string LettersOf(string word)
+    {
+        foreach (var c in word)
+            if (c is < 'a' or > 'z') return string.Concat(word.Where(static l => l is >= 'a' and <= 'z'));
+        return word;
     }
 
     /// <summary>The slice a completed word pays, added at once so that leaving the run cannot lose it.</summary>

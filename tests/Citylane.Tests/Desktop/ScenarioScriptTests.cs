@@ -38,6 +38,7 @@ public sealed class ScenarioScriptTests
         { "dump \"out dir/d.json\"", new DumpCommand(1, "out dir/d.json") },
         { "press \"#not a comment\"", new PressCommand(1, "#not a comment") },
         { "drag 0 0 1 1 600", new DragCommand(1, Vector2.Zero, Vector2.One, 600) },
+        { "fuzz 600 -3", new FuzzCommand(1, 600, -3) },
     };
 
     [Theory]
@@ -76,6 +77,9 @@ public sealed class ScenarioScriptTests
     [InlineData("wait 1\ndrag 0 0 100 100 601", 2, "a drag lasts at most 600 frames, not 601")]
     [InlineData("press \"main menu/play", 1, "a quoted name is not closed")]
     [InlineData("send \"a\\\" Go", 1, "a quoted name is not closed")]
+    [InlineData("fuzz 600", 1, "fuzz takes 2 arguments")]
+    [InlineData("fuzz 0 1", 1, "'0' is not a positive number of frames")]
+    [InlineData("fuzz 10 seven", 1, "'seven' is not a whole-number seed")]
     public void A_malformed_line_is_reported_with_file_and_line(string text, int line, string problem)
     {
         var e = Assert.Throws<ScriptException>(() => ScenarioScript.Parse(text, TinyGame.ScriptName));
@@ -156,6 +160,7 @@ public sealed class ScenarioScriptTests
     [InlineData("wait 2\nwait 5", null, 8)]
     [InlineData("wait 10", 2L, 2)]
     [InlineData("wait 2", 50L, 3)]
+    [InlineData("fuzz 3 1", null, 4)]
     public void The_run_ends_with_the_frame_in_which_the_script_runs_out_or_at_the_frame_limit(string script, long? limit, long frames)
     {
         using var session = TinyGame.Session(TinyGame.Engine(static _ => { }), script, limit);
@@ -302,6 +307,34 @@ public sealed class ScenarioScriptTests
         Assert.Equal(2, session.ExitCode);
         Assert.Equal(2, engine.Time.FrameCount);
         Assert.Contains(((TextLog)engine.Log).Lines, l => l.Contains($"script {TinyGame.ScriptName}:2: {problem}"));
+    }
+
+    // ---------------------------------------------------------------- random play
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Random_play_clicks_the_buttons_it_can_reach_and_the_same_seed_plays_the_same_game(bool shielded)
+    {
+        (int, int) Play(int seed)
+        {
+            ClickCounter ok = new(), cancel = new();
+            var engine = TinyGame.Engine(e => e.AddRoot(Menu(ok, cancel, shielded)));
+            using var session = TinyGame.Session(engine, $"fuzz 3000 {seed}");
+            TinyGame.Play(session);
+            Assert.Equal(0, session.ExitCode);
+            return (ok.Clicks, cancel.Clicks);
+        }
+
+        var first = Play(5);
+        Assert.Equal(first, Play(5));
+        if (shielded) Assert.Equal((0, 0), first);
+        else
+        {
+            // about two in five moves are aimed clicks, shared between the two buttons
+            Assert.True(first.Item1 > 20 && first.Item2 > 20, $"clicks {first}");
+            Assert.NotEqual(first, Play(6));
+        }
     }
 
     /// <summary>Two buttons in the lower half of a 720x1280 canvas, and optionally a panel over everything.</summary>

@@ -196,9 +196,10 @@ public sealed class GameCameraManager : Component
     private void FreeWin()
     {
         FreeLevel();
-        var f = Store.GetInt(Keys.Freedom);
+        // a stored level below 1 (never written by the game, but a broken store can hold one) is level 1
+        var f = Math.Max(1, Store.GetInt(Keys.Freedom));
         if (mms[0] >= mms[1] && mms[2] >= mms[3] && mms[4] >= mms[5])
-            Store.SetInt(Keys.Freedom, f == 0 ? 2 : Saturating.Add(f, 1));
+            Store.SetInt(Keys.Freedom, Saturating.Add(f, 1));
     }
 
     private void EndMissionMode()
@@ -246,6 +247,8 @@ public sealed class GameCameraManager : Component
 
     private void UnlockNext()
     {
+        // a "missid" past the last mission is no mission: it unlocks nothing, so "mm" stays within 41
+        if (MissionCatalogue.Find(missid) == null) return;
         var next = Saturating.Add(missid, 1);
         if (Store.GetInt(Keys.Mm) < next) Store.SetInt(Keys.Mm, next);
     }

@@ -172,6 +172,8 @@ public sealed class RunFlowTests
     [InlineData(32, 930000, 1620, 2, 33)]
     [InlineData(33, 0, 0, 0, 34)]
     [InlineData(int.MaxValue, 0, 0, 0, int.MaxValue)]
+    [InlineData(-1, 7000, 350, 1, 2)]
+    [InlineData(int.MinValue, 7000, 350, 1, 2)]
     public void A_free_run_raises_its_level_only_when_it_meets_all_three_goals(int level, int score, int coins, int slices, int after)
     {
         var rig = Still(s => s.SetInt(Keys.Freedom, level));
@@ -230,6 +232,25 @@ public sealed class RunFlowTests
         var m = Citylane.Game.Progression.MissionCatalogue.Find(mission)!;
         Assert.Equal([$"SetStatics {m.Type},{m.Target},{progress},400,12"], Panel(rig, panel).Seen);
         Assert.Equal(mmAfter, rig.Store.GetInt(Keys.Mm));
+        Assert.Equal(12, rig.Store.GetInt(Keys.Gold));
+    }
+
+    // a broken store's mission number past the catalogue: the run ends, and nothing is unlocked
+    [Theory]
+    [InlineData(41)]
+    [InlineData(42)]
+    [InlineData(int.MaxValue)]
+    public void A_run_on_a_mission_number_past_the_last_unlocks_no_mission(int mission)
+    {
+        var rig = Still(s =>
+        {
+            s.SetInt(Keys.Missid, mission);
+            s.SetInt(Keys.Mm, 41);
+        });
+        CrashAndDecline(rig, 400, 12, 0);
+
+        Assert.Single(Shown(rig));
+        Assert.Equal(41, rig.Store.GetInt(Keys.Mm));
         Assert.Equal(12, rig.Store.GetInt(Keys.Gold));
     }
 
@@ -418,6 +439,11 @@ public sealed class RunFlowTests
     [InlineData("", 3, "", 3, false)]
     [InlineData("", 0, "", 0, false)]
     [InlineData("ame", -7, "me", 1, true)]
+    // a broken store's word: its letters count, the rest is dropped, and no character is cut in half
+    [InlineData("\U0001F600ab", 0, "b", 1, true)]
+    [InlineData("x\U0001F355yz", 0, "yz", 1, true)]
+    [InlineData("\u202E\u0645\u0631", 0, "", 1, true)]
+    [InlineData("!? 09", 4, "", 5, true)]
     public void A_letter_takes_the_first_letter_off_the_word_and_a_letter_on_a_complete_word_changes_nothing(string word, int found, string wordAfter, int foundAfter, bool panel)
     {
         var rig = Still(s =>
