@@ -314,6 +314,9 @@ public sealed class GameCameraManager : Component
         {
             success = Banked;
             AddWins();
+            // the next mission opens in the same frame as the win's coins are banked, so a kill
+            // during the advert or the prize box keeps both or neither (the panel repeats it harmlessly)
+            UnlockNext();
             Rig?.SendMessage("AfterMuccess");
             return;
         }
