@@ -114,6 +114,7 @@ public static class GameProgram
             AudioBackend = options.Headless ? null : Window.RaylibAudio.Open(log),
         }, scenes);
         engine.Input.ScreenSize = new Vector2(options.Width, options.Height);
+        Game.Foundation.ButtonRoles.Install(engine);
 
         using var session = new GameSession { Engine = engine, Options = options, Script = script, AdsMode = options.Ads };
         try

@@ -97,6 +97,8 @@ public static class WindowHost
         KeyboardKey.F12 => Key.F12,
         KeyboardKey.P => Key.P,
         KeyboardKey.M => Key.M,
+        KeyboardKey.Tab => Key.Tab,
+        KeyboardKey.Pause => Key.Pause,
         _ => null,
     };
 
@@ -176,7 +178,8 @@ public static class WindowHost
             {
                 var key = (KeyboardKey)k;
                 if (key == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
-                if (Map(key) is { } mapped) input.KeyDown(mapped);
+                var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+                if (Map(key) is { } mapped) input.KeyDown(mapped == Key.Tab && shift ? Key.BackTab : mapped);
             }
             var height = Raylib.GetScreenHeight();
             var mouse = Raylib.GetMousePosition();
@@ -219,6 +222,7 @@ public static class WindowHost
                 Raylib.ClearBackground(TextPainter.ToColor(env.Background));
             }
             ui.Draw(scene.Canvases, new Vector2(w, h));
+            UiRenderer.DrawFocusRing(engine.Focus, new Vector2(w, h), clock.Elapsed.TotalSeconds);
             drawPass.Run();
         }
 
