@@ -10,8 +10,8 @@ public sealed partial class GameSession
     /// <summary>The folder of the saved state, for the host's own small files (the remembered window); null in tests.</summary>
     public string? DataPath { get; init; }
 
-    /// <summary>Whether the window has the focus (a session starts focused).</summary>
-    public bool WindowFocused { get; private set; } = true;
+    /// <summary>Whether the window has the focus: the sound's suspension is the record of it, so the two never disagree.</summary>
+    public bool WindowFocused => !Engine.Audio.Suspended;
 
     /// <summary>
     /// The one path of the window's focus, for the window's own focus and minimise events and the
@@ -22,7 +22,6 @@ public sealed partial class GameSession
     public void SetWindowFocus(bool focused)
     {
         if (WindowFocused == focused) return;
-        WindowFocused = focused;
         Engine.Audio.SetSuspended(!focused);
         if (!focused) Engine.Focus.RequestPause();
         Engine.Log.Info(focused ? "window focus back: sound resumes" : "window focus lost: the run pauses and sound holds");
