@@ -301,8 +301,7 @@ public static class WindowHost
             var fps = seconds > 0 ? framesDrawn / seconds : 0;
             var drawMs = framesDrawn > 0 ? drawingSeconds * 1000 / framesDrawn : 0;
             return $"window: {framesDrawn} frames drawn in {seconds:F1} s ({fps:F0} per second, {drawMs:F1} ms each to draw and show), " +
-                $"{stepsRun} logic steps, {steps.DroppedSteps} catch-up steps dropped after stalls, {input.TouchesBegun} {(input.TouchesBegun == 1 ? "touch" : "touches")}, " +
-                times.Summary();
+                $"{times.Summary()}, {stepsRun} logic steps, {steps.DroppedSteps} catch-up steps dropped after stalls, {input.TouchesBegun} {(input.TouchesBegun == 1 ? "touch" : "touches")}";
         }
     }
 }
