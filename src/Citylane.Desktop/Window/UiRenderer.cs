@@ -80,8 +80,8 @@ internal sealed class UiRenderer
         var width = MathF.Max(2f, 6f * scale);
         var ring = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
         var glow = (byte)(200 + 55 * (0.5 + 0.5 * Math.Sin(seconds * 5)));
-        Raylib.DrawRectangleRoundedLinesEx(Grow(ring, width * 0.5f), 0.3f, 8, width * 0.6f, new Color(20, 24, 48, 200));
-        Raylib.DrawRectangleRoundedLinesEx(ring, 0.3f, 8, width, new Color((byte)255, glow, (byte)40, (byte)255));
+        Raylib.DrawRectangleRoundedLinesEx(Grow(ring, width * 0.5f), 0.45f, 10, width * 0.6f, new Color(20, 24, 48, 200));
+        Raylib.DrawRectangleRoundedLinesEx(ring, 0.45f, 10, width, new Color((byte)255, glow, (byte)40, (byte)255));
     }
 
     private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);

@@ -80,6 +80,12 @@ public sealed class UiFocus
         var screen = input.ScreenSize;
         Collect(engine, screen);
         Hover(input, screen);
+        // a held button looks pressed only while the finger is still over it: dragging off cancels the press
+        if (engine.Ui.Pressed is { } held && input.TouchCount > 0)
+        {
+            var t = input.GetTouch(0).Position;
+            held.IsPressed = TopAt(t.X, screen.Y - t.Y) == held;
+        }
         for (var i = 0; i < input.TouchCount; i++)
             if (input.GetTouch(i).Phase == TouchPhase.Began) RingVisible = false;
 
@@ -147,22 +153,19 @@ public sealed class UiFocus
 
     private void Hover(InputState input, Vector2 screen)
     {
-        UiButton? over = null;
-        if (input.Pointer is { } p)
-        {
-            var x = p.X;
-            var y = screen.Y - p.Y;
-            for (var i = items.Count - 1; i >= 0; i--)
-            {
-                if (!items[i].Rect.Contains(x, y)) continue;
-                over = items[i].Button;
-                break;
-            }
-        }
+        var over = input.Pointer is { } p ? TopAt(p.X, screen.Y - p.Y) : null;
         if (over == Hovered) return;
         if (Hovered != null) Hovered.IsHovered = false;
         Hovered = over;
         if (over != null) over.IsHovered = true;
+    }
+
+    /// <summary>The button a click at this point (top left, y down) would reach this frame.</summary>
+    private UiButton? TopAt(float x, float y)
+    {
+        for (var i = items.Count - 1; i >= 0; i--)
+            if (items[i].Rect.Contains(x, y)) return items[i].Button;
+        return null;
     }
 
     /// <summary>A main action new in the front takes the focus; a focus whose button left the front moves on.</summary>

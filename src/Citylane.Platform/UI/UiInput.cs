@@ -14,6 +14,9 @@ public sealed class UiInput
 {
     private UiButton? pressed;
 
+    /// <summary>The button the first touch began on, until it ends.</summary>
+    internal UiButton? Pressed => pressed;
+
     internal void Step(Engine engine)
     {
         var input = engine.Input;

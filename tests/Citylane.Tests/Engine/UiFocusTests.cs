@@ -253,4 +253,23 @@ public sealed class UiFocusTests
         Assert.Null(board.Focus.Hovered);
         Assert.False(b5.IsHovered);
     }
+
+    [Fact]
+    public void A_held_button_looks_pressed_only_while_the_finger_is_over_it_and_dragging_off_cancels()
+    {
+        var board = new FocusBoard();
+        board.Grid();
+        board.Frames(1);
+        var b5 = board.Canvas.Find("b5")!.GetComponent<UiButton>()!;
+        var pressedLook = new List<bool>();
+        foreach (var (phase, x) in new[] { (TouchPhase.Began, 380f), (TouchPhase.Moved, 600f), (TouchPhase.Moved, 390f), (TouchPhase.Moved, 700f), (TouchPhase.Ended, 700f) })
+        {
+            board.World.Engine.Input.AddTouch(new Touch(0, phase, new System.Numerics.Vector2(x, 1280 - 500), System.Numerics.Vector2.Zero));
+            board.World.Engine.Frame();
+            pressedLook.Add(b5.IsPressed);
+        }
+
+        Assert.Equal([true, false, true, false, false], pressedLook);
+        Assert.Empty(board.Pressed);
+    }
 }
