@@ -32,6 +32,8 @@ FrameBenchmark.Report(quick);
 SceneLoadBenchmark.Report(quick);
 RunSceneBenchmark.Report(quick);
 RunFlowBenchmark.Report(quick);
+PanelBenchmark.Report();
+MissionPageBenchmark.Report(quick);
 
 namespace Citylane.Bench
 {

@@ -16,18 +16,23 @@ internal static class ContentRegistration
     {
         r.Font = (GameFont.LoadBytes(), GameFont.FileType, GameFont.Codepoints().Order().ToArray());
         foreach (var (path, texture) in TextureLibrary.BuildAll()) r.AddTexture(path, texture);
+        foreach (var (path, build) in TextureLibrary.BuildLater()) r.AddTexture(path, build);
         foreach (var (path, clip) in SoundLibrary.BuildAll()) r.AddClip(path, clip);
         Vehicles.Register(r);
         Effects.Register(r);
         Gifts.Register(r);
         Confetti.Register(r);
         RoadTemplates.Register(r);
+        Adverts.Register(r);
     }
 
     public static SceneRegistry Scenes()
     {
         var s = new SceneRegistry();
         s.Add(RunScene.BuildIndex, RunScene.Build);
+        s.Add(MissionScene.BuildIndex, MissionScene.Build);
+        s.Add(SelectScene.BuildIndex, SelectScene.Build);
+        s.Add(ShopScene.BuildIndex, ShopScene.Build);
         return s;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Citylane.Content;
+using Citylane.Desktop.Ads;
 using Citylane.Desktop.Dump;
 using Citylane.Desktop.Scenario;
 using Citylane.Platform;
@@ -104,8 +105,12 @@ public static class GameProgram
         if (options.Headless && options.Screenshot != null) log.Warn("--screenshot needs a window; a headless run saves none");
         if (options.Headless && options.FrameStats != null) log.Warn("--frame-stats needs a window; a headless run draws no frames");
 
+        var adverts = new HouseAdNetwork(AdsModes.Parse(options.Ads) ?? AdsMode.Fill, log);
         var engine = new Engine(new EngineServices
         {
+            Advertising = adverts,
+            AdvertSettings = AdSettingsFile.Load(AppContext.BaseDirectory, data.Path, log),
+            Social = new SimulatedSocialSdk(options.SocialReachable, log),
             Store = data.Store,
             Random = new SeededRandom(seed),
             Log = log,
@@ -116,8 +121,9 @@ public static class GameProgram
         }, scenes);
         engine.Input.ScreenSize = new Vector2(options.Width, options.Height);
         Game.Foundation.ButtonRoles.Install(engine);
+        adverts.Attach(engine);
 
-        using var session = new GameSession { Engine = engine, Options = options, Script = script, AdsMode = options.Ads, DataPath = data.Path };
+        using var session = new GameSession { Engine = engine, Options = options, Script = script, Adverts = adverts, AdsMode = options.Ads, DataPath = data.Path };
         try
         {
             engine.LoadSceneNow(firstScene);

@@ -33,8 +33,19 @@ public sealed partial class GameSession : IDisposable
         }
     }
 
+    /// <summary>The simulated advert network, which runs between frames and holds the input while an advert shows.</summary>
+    public Ads.HouseAdNetwork? Adverts { get; init; }
+
     /// <summary>How the adverts should behave (the command line's --ads, or a script's later "ads").</summary>
-    public string? AdsMode { get; set; }
+    public string? AdsMode
+    {
+        get;
+        set
+        {
+            field = value;
+            if (Adverts != null && Ads.AdsModes.Parse(value) is { } mode) Adverts.Mode = mode;
+        }
+    }
 
     /// <summary>Exit code once <see cref="Finished"/>.</summary>
     public int ExitCode { get; private set; }
@@ -57,9 +68,11 @@ public sealed partial class GameSession : IDisposable
             return false;
         }
         if (Options.Autoplay) (bot ??= new AutoplayBot()).BeforeFrame(Engine);
+        Adverts?.BeforeFrame(Engine.Input);
         try
         {
             Engine.Frame();
+            Adverts?.AfterFrame();
         }
         catch (StrictFaultException e)
         {

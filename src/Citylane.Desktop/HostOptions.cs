@@ -24,6 +24,8 @@ public sealed record HostOptions
     public string? Screenshot { get; init; }
     public bool Autoplay { get; init; }
     public string? Ads { get; init; }
+    /// <summary>False with --social fail: the simulated social network never starts.</summary>
+    public bool SocialReachable { get; init; } = true;
     public bool Strict { get; init; }
     /// <summary>Draw without 4× multisampling: software renderers pay most of their frame for it.</summary>
     public bool NoMsaa { get; init; }

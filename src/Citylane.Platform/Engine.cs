@@ -48,6 +48,7 @@ public sealed class Engine
         Clock = new DeviceClock(services.ClockStart, Time);
         Audio = new AudioSystem(services.AudioBackend ?? new SilentAudioBackend(), Time);
         Advertising = services.Advertising;
+        AdvertSettings = services.AdvertSettings;
         Social = services.Social;
         DownloadCache = services.DownloadCache ?? new NoDownloadCache();
         Strict = services.Strict;
@@ -64,6 +65,7 @@ public sealed class Engine
     public AudioSystem Audio { get; }
     public ILog Log { get; }
     public IAdvertisingSdk? Advertising { get; }
+    public AdvertSettings? AdvertSettings { get; }
     public ISocialSdk? Social { get; }
     public IDownloadCache DownloadCache { get; }
     public Scheduler Scheduler { get; } = new();

@@ -20,6 +20,8 @@ public sealed class EngineServices
 
     public IAudioBackend? AudioBackend { get; init; }
     public IAdvertisingSdk? Advertising { get; init; }
+    /// <summary>The advertising service's key and unit ids; null keeps the adverts off.</summary>
+    public AdvertSettings? AdvertSettings { get; init; }
     public ISocialSdk? Social { get; init; }
     public IDownloadCache? DownloadCache { get; init; }
     public bool Strict { get; init; }

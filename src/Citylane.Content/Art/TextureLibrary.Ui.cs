@@ -190,6 +190,49 @@ public static partial class TextureLibrary
         return p.ToTexture(path);
     }
 
+    /// <summary>
+    /// A key cap for the keys a hint names: a light face on a darker lip, in the hints' ink outline.
+    /// The face's middle, where the label goes, is <see cref="Citylane.Game.Run.World.HintKeys.FaceMiddle"/> of the height down;
+    /// <paramref name="wide"/> is the space bar, drawn at its own shape rather than stretched.
+    /// </summary>
+    private static Texture TutorialKey(string path, bool wide)
+    {
+        const int h = 128;
+        var w = wide ? 320 : 128;
+        var cap = new Painter(w, h);
+        cap.RoundRect(14, 22, w - 28, h - 36, 24, Paint.Vertical(22, h - 14, Hex(0xa9b3d4), Hex(0x7d88b0)));
+        cap.RoundRect(14, 14, w - 28, h - 44, 22, Paint.Vertical(14, h - 30, Hex(0xffffff), Hex(0xe2e7f6)));
+        cap.Outline(6, TutorialInk);
+        cap.DropShadow(0, 5, 6, Hex(0x000000, 90));
+        return cap.ToTexture(path);
+    }
+
+    /// <summary>The mouse of the tap hint; <paramref name="pressed"/> lights its left button, with a click's rays.</summary>
+    private static Texture TutorialMouse(string path, bool pressed)
+    {
+        const int w = 192, h = 224;
+        var m = new Painter(w, h);
+        const float x0 = 44, y0 = 28, bw = 120, bh = 180;
+        m.RoundRect(x0, y0, bw, bh, 56, Paint.Vertical(y0, y0 + bh, Hex(0xffffff), Hex(0xd6dcef)));
+        m.ClipToContent();
+        var split = y0 + 78;
+        if (pressed) m.Rect(x0, y0, bw / 2, split - y0, Paint.Vertical(y0, split, Hex(0xfff27a), Hex(0xffab12)));
+        m.Line(new Vector2(x0 + bw / 2, y0), new Vector2(x0 + bw / 2, split), 6, TutorialInk);
+        m.Line(new Vector2(x0, split), new Vector2(x0 + bw, split), 6, TutorialInk);
+        m.ResetClip();
+        m.Outline(7, TutorialInk);
+        if (pressed)
+        {
+            var rays = new Painter(w, h);
+            foreach (var (from, to) in new[] { (new Vector2(34, 44), new Vector2(14, 30)), (new Vector2(30, 68), new Vector2(8, 68)), (new Vector2(52, 22), new Vector2(42, 6)) })
+                rays.Line(from, to, 8, Hex(0xffffff));
+            rays.Outline(4, TutorialInk);
+            m.Draw(rays);
+        }
+        m.DropShadow(0, 6, 8, Hex(0x000000, 90));
+        return m.ToTexture(path);
+    }
+
     private static Texture TutorialTouch(string path)
     {
         const int size = 512;

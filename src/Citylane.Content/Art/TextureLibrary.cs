@@ -60,6 +60,10 @@ public static partial class TextureLibrary
         ("textures/tuto/down", path => TutorialArrow(path, MathF.PI / 2)),
         ("textures/tuto/touch", TutorialTouch),
         ("textures/tuto/move", TutorialMove),
+        ("textures/tuto/key", path => TutorialKey(path, false)),
+        ("textures/tuto/keywide", path => TutorialKey(path, true)),
+        ("textures/tuto/mouse", path => TutorialMouse(path, false)),
+        ("textures/tuto/click", path => TutorialMouse(path, true)),
 
         ("textures/pause/check1", path => CheckBox(path, false)),
         ("textures/pause/check2", path => CheckBox(path, true)),
@@ -73,6 +77,10 @@ public static partial class TextureLibrary
         ("textures/mini/7", path => Mission(path, Glyphs.Magnet)),
         ("textures/mini/8", path => Mission(path, Glyphs.Ramp)),
         ("textures/mini/9", path => Mission(path, Glyphs.Shield)),
+
+        .. PanelRecipes(),
+        .. MissionRecipes(),
+        .. FrontEndRecipes(),
     ];
 
     /// <summary>Paints everything; the list's order is fixed, whatever order the work finishes in.</summary>

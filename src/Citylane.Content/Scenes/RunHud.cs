@@ -17,7 +17,8 @@ public static class RunHud
     public static SceneObject Build(ResourceLibrary r)
     {
         var canvas = new SceneObject(Paths.Run.Canvas);
-        canvas.AddComponent<Canvas>();
+        // the display's groups keep to the window's corners in a wide or tall window; panels stay centred
+        canvas.AddComponent<Canvas>().Expand = true;
         canvas.AddComponent<GameUiController>();
 
         var onfree = Ui.Panel(canvas, Paths.RunCanvas.Onfree);
@@ -72,6 +73,7 @@ public static class RunHud
 
         _ = scr;
         _ = gold;
+        RunPanels.Build(canvas, r);
         return canvas;
     }
 

@@ -48,6 +48,7 @@ public static class RunScene
         engine.AddRoot(road);
         engine.AddRoot(rig);
         engine.AddRoot(canvas);
+        engine.AddRoot(Adverts.Creator(r));
     }
 
     /// <summary>The road, streaming the four kinds of street and the 25 obstacle blocks.</summary>
@@ -83,13 +84,18 @@ public static class RunScene
         cam.Near = 2f;
         cam.Far = WorldGeometry.FarClip;
         camera.AddComponent<Animator>().Definition = VehicleAnimations.Camera();
+        var flight = camera.AddComponent<FlightCamera>();
+        flight.groundY = WorldGeometry.CameraLocalY;
+        flight.roadY = WorldGeometry.DriverLocalY;
+        flight.hopShare = WorldGeometry.CameraFlightHopShare;
+        flight.laneFollow = WorldGeometry.CameraLaneFollow;
         var manager = camera.AddComponent<GameCameraManager>();
         manager.road = road;
         manager.bares = canvas.Find(Paths.RunCanvas.Bares);
         manager.btnso = camera.AddComponent<AudioSource>();
         manager.btnso.Clip = r.LoadClip("Sounds/button");
         manager.beso = camera.AddComponent<AudioSource>();
-        manager.beso.Clip = r.LoadClip("Sounds/boso");
+        manager.beso.Clip = r.LoadClip("Sounds/panel");
 
         var taker = rig.AddChild(Paths.RunRig.Taker, new Vector3(WorldGeometry.BlockTakerLocalX, -WorldGeometry.RigHeight, 0));
         taker.AddComponent<BlockTaker>();

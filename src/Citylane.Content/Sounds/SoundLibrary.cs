@@ -40,8 +40,11 @@ public static class SoundLibrary
         Add("Sounds/fail", Fail());
         Add("Sounds/letter", Letter());
         Add("Sounds/shieldhit", ShieldHit());
+        Add("Sounds/panel", PanelSounds.Panel());
+        Add("Sounds/fanfare", PanelSounds.Fanfare());
         Add("Sounds/music/menu", MenuMusic());
         Add("Sounds/music/run", RunMusic());
+        foreach (var (path, samples) in FrontEndSounds.All()) Add(path, samples);
         return clips;
     }
 

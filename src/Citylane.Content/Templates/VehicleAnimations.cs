@@ -135,14 +135,15 @@ public static class VehicleAnimations
         d.State("gormid", Clip("gormid", t, From("", PositionZ, (0, 0), (t, 0))));
         d.State("gor", Clip("gor", t, From("", PositionZ, (0, 0), (t, follow * 0.5f))));
         d.State("golmid", Clip("golmid", t, From("", PositionZ, (0, 0), (t, 0))));
+        // the flight: closer and tilted a little down; the camera's height follows the vehicle (FlightCamera)
+        const float closer = x + WorldGeometry.CameraFlightCloseIn;
+        const float tilt = pitch + WorldGeometry.CameraFlightTilt;
         d.State("bonco", Clip("bonco", 0.7f,
-            From("", PositionY, (0, y), (0.7f, y + WorldGeometry.CameraHighRise)),
-            From("", PositionX, (0, x), (0.7f, x - 40)),
-            From("", RotationX, (0, pitch), (0.7f, pitch + 6))));
+            From("", PositionX, (0, x), (0.7f, closer)),
+            From("", RotationX, (0, pitch), (0.7f, tilt))));
         d.State("boget", Clip("boget", 0.6f,
-            From("", PositionY, (0, y + WorldGeometry.CameraHighRise), (0.6f, y)),
-            From("", PositionX, (0, x - 40), (0.6f, x)),
-            From("", RotationX, (0, pitch + 6), (0.6f, pitch))));
+            From("", PositionX, (0, closer), (0.6f, x)),
+            From("", RotationX, (0, tilt), (0.6f, pitch))));
         d.State("jumpi", Clip("jumpi", 0.4f, From("", PositionY, (0, y), (0.12f, y + 8), (0.4f, y))));
         // swing round to the front of the rider for the win
         d.State("missuc", Clip("missuc", 2.2f,

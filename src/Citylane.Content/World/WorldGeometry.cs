@@ -136,7 +136,14 @@ public static class WorldGeometry
     public const float CameraFieldOfView = 58f;
     /// <summary>The camera follows a lane change by this share of the lane offset.</summary>
     public const float CameraLaneFollow = 0.75f;
-    public const float CameraHighRise = 60f;
+    /// <summary>
+    /// In a ramp flight the camera rises with the vehicle (and half of each hop) and comes this much
+    /// closer, tilted a little more, so the rider stays large with the coin trail ahead in view.
+    /// </summary>
+    public const float CameraFlightCloseIn = 30f;
+    public const float CameraFlightTilt = 3f;
+    /// <summary>The share of the rider's hop above the vehicle that the flying camera follows.</summary>
+    public const float CameraFlightHopShare = 0.5f;
 
     public const float FogNear = 1400f;
     public const float FogFar = 3300f;

@@ -67,6 +67,9 @@ public sealed class ScenarioRunner(ScenarioScript script)
             case KeyCommand k:
                 engine.Input.PressKey(k.Key);
                 break;
+            case WheelCommand wh:
+                engine.Input.AddWheel(wh.Notches);
+                break;
             case TapCommand t:
                 Begin(screen, Tap(t.At));
                 break;

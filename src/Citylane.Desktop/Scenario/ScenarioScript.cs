@@ -21,6 +21,8 @@ public sealed record KeyCommand(int Line, Key Key) : ScriptCommand(Line);
 public sealed record TapCommand(int Line, Vector2 At) : ScriptCommand(Line);
 public sealed record SwipeCommand(int Line, SwipeDirection Direction) : ScriptCommand(Line);
 public sealed record DragCommand(int Line, Vector2 From, Vector2 To, int Frames) : ScriptCommand(Line);
+/// <summary>Turns the mouse wheel by a number of notches: positive away from the player (scroll up).</summary>
+public sealed record WheelCommand(int Line, int Notches) : ScriptCommand(Line);
 public sealed record PressCommand(int Line, string Path) : ScriptCommand(Line);
 public sealed record SetIntCommand(int Line, string Key, int Value) : ScriptCommand(Line);
 public sealed record SetStringCommand(int Line, string Key, string Value) : ScriptCommand(Line);
@@ -193,6 +195,9 @@ public sealed class ScenarioScript
                 var d => throw Fail($"cannot swipe '{CommandLine.Cut(d)}' (left, right, up or down)"),
             }),
             "drag" => new DragCommand(line, Point(Exactly(args, 5, "drag X1 Y1 X2 Y2 N"), 0), Point(args, 2), DragFrames(args[4])),
+            "wheel" => new WheelCommand(line,
+                int.TryParse(Exactly(args, 1, "wheel N")[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var notches)
+                    ? notches : throw Fail($"'{args[0]}' is not a whole number of notches")),
             "press" => new PressCommand(line, Exactly(args, 1, "press PATH")[0]),
             "setint" => new SetIntCommand(line, Exactly(args, 2, "setint KEY N")[0],
                 int.TryParse(args[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
@@ -210,7 +215,8 @@ public sealed class ScenarioScript
                 : new PadCommand(line, Enum.TryParse<Play.PadButton>(Exactly(args, 1, "pad BUTTON or pad stick X Y")[0], ignoreCase: true, out var pb)
                     && !int.TryParse(args[0], out _)
                     ? pb : throw Fail($"unknown pad button '{CommandLine.Cut(args[0])}' (buttons: {string.Join(" ", Enum.GetNames<Play.PadButton>()).ToLowerInvariant()})")),
-            "ads" => new AdsCommand(line, Exactly(args, 1, "ads MODE")[0]),
+            "ads" => new AdsCommand(line, Ads.AdsModes.Parse(Exactly(args, 1, "ads MODE")[0]) != null
+                ? args[0] : throw Fail($"unknown advert mode '{args[0]}' (modes: {Ads.AdsModes.Usage})")),
             "send" => args.Length is 2 or 3
                 ? new SendCommand(line, args[0], args[1], args.Length == 2 ? null
                     : int.TryParse(args[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var sv)

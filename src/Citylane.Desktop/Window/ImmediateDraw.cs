@@ -35,6 +35,8 @@ internal sealed class ImmediateDraw : IImmediateDraw
         Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), TextPainter.ToColor(color));
     }
 
+    public Vector2 MeasureText(string text, float size) => string.IsNullOrEmpty(text) ? new Vector2(0, size) : this.text.Measure(text, size);
+
     public void DrawText(string text, float x, float y, float size, Rgba color)
     {
         if (string.IsNullOrEmpty(text) || size < 1f) return;

@@ -35,6 +35,11 @@ internal sealed class InputFeed
     /// <summary>Touches begun so far (the window reports it at exit).</summary>
     public long TouchesBegun { get; private set; }
 
+    private float pendingWheel;
+
+    /// <summary>Wheel notches turned since the last step (positive away from the player).</summary>
+    public void Wheel(float notches) => pendingWheel += notches;
+
     public void KeyDown(Key key)
     {
         if (!pendingKeys.Contains(key)) pendingKeys.Add(key);
@@ -77,6 +82,8 @@ internal sealed class InputFeed
         input.ScreenSize = screenSize;
         foreach (var k in pendingKeys) input.PressKey(k);
         pendingKeys.Clear();
+        if (pendingWheel != 0) input.AddWheel(pendingWheel);
+        pendingWheel = 0;
 
         while (buttonChanges.Count > 0)
         {

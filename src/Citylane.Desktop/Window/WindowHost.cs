@@ -198,6 +198,7 @@ public static class WindowHost
             pointer = new Vector2(mouse.X, height - mouse.Y);
             if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.ButtonDown(pointer);
             if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ButtonUp(pointer);
+            if (Raylib.GetMouseWheelMove() is var wheel and not 0) input.Wheel(wheel);
             if (serverButtons != null) GatherServerButtons(height);
             play.Poll(session, pointer);
         }

@@ -26,14 +26,5 @@ public static partial class Paths
         public const string MissionIcon = "mtar/imge";
         public const string MissionLabel = "mtar/tar";
         public const string PauseButton = "ps";
-
-        /// <summary>The mission type icon: this followed by the type code (0 for no mission).</summary>
-        public const string MissionIconSprite = "textures/mini/";
-
-        /// <summary>The clip a result panel counts up with.</summary>
-        public const string CountSound = "Sounds/count";
-
-        /// <summary>The confetti the camera throws for a won mission.</summary>
-        public const string Confetti = "objects/confet";
     }
 }

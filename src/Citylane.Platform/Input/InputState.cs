@@ -23,6 +23,11 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => (uint)key < (uint)isDown.Length && isDown[(int)key];
 
+    /// <summary>Mouse wheel notches turned this frame: positive away from the player (scroll up), negative towards.</summary>
+    public float Wheel { get; private set; }
+
+    public void AddWheel(float notches) => Wheel += notches;
+
     /// <summary>Screen size in window pixels (the hosts keep it current).</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
 
@@ -44,10 +49,14 @@ public sealed class InputState
         keysDown.Add(key);
     }
 
+    /// <summary>Takes this frame's touches and keys away from the game (a full-screen overlay has them).</summary>
+    public void Clear() => EndFrame();
+
     internal void EndFrame()
     {
         foreach (var k in keysDown) isDown[(int)k] = false;
         keysDown.Clear();
         touches.Clear();
+        Wheel = 0;
     }
 }

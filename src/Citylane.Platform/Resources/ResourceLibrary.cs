@@ -16,6 +16,7 @@ public sealed class ResourceLibrary
     private readonly Dictionary<string, Func<SceneObject>> templateBuilders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SceneObject> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<Texture>> textureBuilders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IReadOnlyList<Sprite>> sheets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
@@ -30,6 +31,9 @@ public sealed class ResourceLibrary
     public void AddTemplate(string path, Func<SceneObject> build) => templateBuilders[path] = build;
     public void AddTemplate(string path, SceneObject template) => templates[path] = template;
     public void AddTexture(string path, Texture texture) => textures[path] = texture;
+
+    /// <summary>A texture made on first use: large pictures only one screen shows need not slow every start.</summary>
+    public void AddTexture(string path, Func<Texture> build) => textureBuilders[path] = build;
     public void AddSprite(string path, Sprite sprite) => sprites[path] = sprite;
     public void AddSpriteSheet(string path, IReadOnlyList<Sprite> sheet) => sheets[path] = sheet;
     public void AddClip(string path, AudioClip clip) => clips[path] = clip;
@@ -39,7 +43,7 @@ public sealed class ResourceLibrary
 
     public IEnumerable<string> TemplatePaths => templates.Keys.Union(templateBuilders.Keys);
     public IEnumerable<string> ClipPaths => clips.Keys;
-    public IEnumerable<string> TexturePaths => textures.Keys;
+    public IEnumerable<string> TexturePaths => textures.Keys.Union(textureBuilders.Keys);
 
     public SceneObject? LoadTemplate(string path)
     {
@@ -56,7 +60,7 @@ public sealed class ResourceLibrary
     /// <summary>A texture; a sprite registered under the path gives its texture.</summary>
     public Texture? LoadTexture(string path)
     {
-        if (textures.TryGetValue(path, out var t)) return t;
+        if (textures.TryGetValue(path, out var t) || TryBuildTexture(path, out t)) return t;
         if (sprites.TryGetValue(path, out var s)) return s.Texture;
         return Missing<Texture>("texture", path);
     }
@@ -65,13 +69,22 @@ public sealed class ResourceLibrary
     public Sprite? LoadSprite(string path)
     {
         if (sprites.TryGetValue(path, out var s)) return s;
-        if (textures.TryGetValue(path, out var t))
+        if (textures.TryGetValue(path, out var t) || TryBuildTexture(path, out t))
         {
             s = new Sprite(path, t);
             sprites[path] = s;
             return s;
         }
         return Missing<Sprite>("sprite", path);
+    }
+
+    private bool TryBuildTexture(string path, out Texture texture)
+    {
+        texture = null!;
+        if (!textureBuilders.Remove(path, out var build)) return false;
+        texture = build();
+        textures[path] = texture;
+        return true;
     }
 
     public IReadOnlyList<Sprite>? LoadSpriteSheet(string path) =>

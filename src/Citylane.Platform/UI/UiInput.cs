@@ -44,6 +44,12 @@ public sealed class UiInput
         }
     }
 
+    /// <summary>
+    /// Lets go of the pressed button without clicking it, so a touch that turned into a drag (a
+    /// scrolling list) never presses what it began on.
+    /// </summary>
+    public void CancelPress() => Release();
+
     private void Release()
     {
         if (pressed != null) pressed.IsPressed = false;

@@ -11,6 +11,7 @@ public static class UiLayout
     public static (PixelRect Rect, float Scale) CanvasRect(Canvas canvas, Vector2 screen)
     {
         var s = MathF.Min(screen.X / canvas.ReferenceWidth, screen.Y / canvas.ReferenceHeight);
+        if (canvas.Expand) return (new PixelRect(0, 0, screen.X, screen.Y), s);
         var w = canvas.ReferenceWidth * s;
         var h = canvas.ReferenceHeight * s;
         return (new PixelRect((screen.X - w) * 0.5f, (screen.Y - h) * 0.5f, w, h), s);

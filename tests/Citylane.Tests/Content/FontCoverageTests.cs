@@ -13,6 +13,7 @@ public class FontCoverageTests
     {
         "src/Citylane.Game",
         "src/Citylane.Content",
+        "src/Citylane.Desktop/Ads",
         ExtraCharsFile,
     };
 

@@ -232,6 +232,57 @@ public class RoadTemplateTests
         Assert.True(box.Max.Z - box.Min.Z >= ObstacleWidth);
     }
 
+    /// <summary>How far along the road a gift keeps from anything in its lane it could be lost in.</summary>
+    private const float GiftClearance = CoinSpacing;
+
+    /// <summary>
+    /// Every block carries the six gift spots the gift placer draws from, so a gift block always gets
+    /// its gift. Each spot lies where a rider can take it: not on an obstacle nor just behind it; not
+    /// just in front of a blocker or a car, where taking it leaves no room to steer away; not among
+    /// coins; not in a ramp's lane before the landing; and not beside a flight every way through takes.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Blocks))]
+    public void A_block_has_all_six_gift_spots_each_where_a_rider_can_take_it(int index)
+    {
+        var block = ObstacleBlocks.Build(index);
+        var rows = ObstacleBlocks.Layout(index);
+        var gifts = block.Children.Where(c => c.Name.StartsWith("gif", StringComparison.Ordinal)).ToList();
+        Assert.Equal(Enumerable.Range(0, 6).Select(i => "gif" + i), gifts.Select(g => g.Name).Order());
+
+        static int LaneOf(float z) => (int)MathF.Round((z - BlockLaneZ(0)) / LaneOffset);
+        static bool Walls(LaneItem item) => item.Kind is Cell.Ramp or Cell.Blocker;
+        var faults = new List<string>();
+        foreach (var g in gifts)
+        {
+            var (x, lane) = (g.LocalPosition.X, LaneOf(g.LocalPosition.Z));
+            Assert.Equal(BlockLaneZ(lane), g.LocalPosition.Z, Eps);
+            bool Within(float from, float to, float lead) => x >= from - lead && x <= to + GiftClearance;
+            bool SameLane(SceneObject o) => MathF.Abs(o.LocalPosition.Z - g.LocalPosition.Z) < LaneWidth / 2;
+
+            foreach (var o in block.Children.Where(c => c.Tag == "obstacle" && SameLane(c)))
+            {
+                var box = Bounds(o);
+                var blocker = o.Children.All(c => c.Tag != "counter");
+                if (Within(box.Min.X, box.Max.X, blocker ? LaneChange : GiftClearance)) faults.Add($"{g.Name} at {x} lane {lane} by the {o.Name} at {box.Min.X}");
+            }
+            foreach (var c in block.Children.Where(c => c.Tag == "gold" && c.LocalPosition.Y < HighLaneHeight && SameLane(c)))
+                if (MathF.Abs(c.LocalPosition.X - x) < GiftClearance) faults.Add($"{g.Name} at {x} lane {lane} among the coins at {c.LocalPosition.X}");
+            foreach (var row in rows)
+            {
+                var item = row[lane];
+                if (item.Kind == Cell.Ramp && Within(row.X, FlightEnd(row, lane), GiftClearance))
+                    faults.Add($"{g.Name} at {x} lane {lane} under the flight from {row.X}");
+                if (item.Kind == Cell.Traffic && Within(row.Reach(lane).From, row.Reach(lane).To, LaneChange))
+                    faults.Add($"{g.Name} at {x} lane {lane} in the way of the car from {row.X}");
+                var forced = row.Lanes.All(l => Walls(l.Item)) ? row.Lanes.FirstOrDefault(l => l.Item.Kind == Cell.Ramp) : default;
+                if (forced.Item.Kind == Cell.Ramp && x > row.X && x < FlightEnd(row, forced.Lane))
+                    faults.Add($"{g.Name} at {x} lane {lane} below the only way on, the flight from {row.X}");
+            }
+        }
+        Assert.True(faults.Count == 0, $"block {index}: {string.Join("; ", faults)}");
+    }
+
     // ---- a way through, from the layout alone --------------------------------------------------
 
     /// <summary>Units the rider covers while changing one lane at the top speed.</summary>

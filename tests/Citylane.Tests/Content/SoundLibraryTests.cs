@@ -20,6 +20,7 @@ public class SoundLibraryTests
             "Sounds/swipe/up", "Sounds/swipe/down", "Sounds/swipe/side", .. CoinStreak,
             "Sounds/boso", "Sounds/crash", "Sounds/land", "Sounds/tapbonus", "Sounds/button", "Sounds/count",
             "Sounds/win", "Sounds/fail", "Sounds/letter", "Sounds/shieldhit", "Sounds/music/menu", "Sounds/music/run",
+            "Sounds/panel", "Sounds/fanfare", "Sounds/yupi", "Sounds/bend",
         ];
         Assert.Equal(15, SoundLibrary.CoinNotes);
         Assert.Equal(expected.Order(), All.Select(c => c.Path).Order());

@@ -5,7 +5,11 @@ namespace Citylane.Tests.Content;
 
 public class TextureLibraryTests
 {
-    private static readonly IReadOnlyList<(string Path, Texture Texture)> All = TextureLibrary.BuildAll();
+    private static readonly IReadOnlyList<(string Path, Texture Texture)> All = Everything();
+
+    /// <summary>Every picture, those painted at start-up and those painted on first use.</summary>
+    private static List<(string Path, Texture Texture)> Everything() =>
+        [.. TextureLibrary.BuildAll(), .. TextureLibrary.PaintDistricts().Select(t => (t.Name, t))];
 
     private static Texture Tex(string path) => All.Single(t => t.Path == path).Texture;
 
@@ -17,10 +21,13 @@ public class TextureLibraryTests
     // Backgrounds that are see-through everywhere on purpose, so they have no fully opaque pixel.
     private static readonly string[] Translucent = ["textures/ui/pill", "textures/ui/bar_bg", "textures/world/shadow"];
 
+    // Backdrops that fill their screen edge to edge.
+    private static readonly string[] Backdrops = ["textures/store/bg", "textures/select/stage"];
+
     public static TheoryData<string> TilingPaths => new(Tiling.Select(n => $"textures/world/{n}"));
 
     public static TheoryData<string> SpritePaths =>
-        new(All.Select(t => t.Path).Where(p => !p.StartsWith("textures/world/") && !Translucent.Contains(p)));
+        new(All.Select(t => t.Path).Where(p => !p.StartsWith("textures/world/") && !p.StartsWith(MissionArt.GroundPrefix) && !Translucent.Contains(p) && !Backdrops.Contains(p)));
 
     [Fact]
     public void Every_texture_the_game_asks_for_is_built_exactly_once()
@@ -34,9 +41,20 @@ public class TextureLibraryTests
                 "retry", "bar_bg", "bar_fill", "mission", "lock", "star",
             }.Select(n => $"textures/ui/{n}"),
             .. Enumerable.Range(1, 5).Select(i => $"textures/bars/e{i}"),
-            .. new[] { "right", "left", "up", "down", "touch", "move" }.Select(n => $"textures/tuto/{n}"),
+            .. new[] { "right", "left", "up", "down", "touch", "move", "key", "keywide", "mouse", "click" }.Select(n => $"textures/tuto/{n}"),
             "textures/pause/check1", "textures/pause/check2",
-            .. Enumerable.Range(1, 9).Select(i => $"textures/mini/{i}"),
+            .. Enumerable.Range(0, 10).Select(i => $"textures/mini/{i}"),
+            .. new[] { "ribbon", "ribbon_green", "inset", "tag", "bead", "burst", "giftbox", "giftlid", "social", "video" }.Select(n => $"textures/panel/{n}"),
+            .. Enumerable.Range(0, 4).Select(i => $"textures/continue/char{i}"),
+            .. Enumerable.Range(0, 6).Select(i => $"textures/map/ground{i}"),
+            .. new[] { "stop", "stop_locked", "ring", "pin", "gift", "hand", "finish", "start" }.Select(n => $"textures/map/{n}"),
+            .. new[] { "coin", "time", "flag", "upper", "pizza", "under", "mag", "higher", "sield" }.Select(n => $"textures/mmo/{n}"),
+            .. new[]
+            {
+                "boosts", "boostsf", "fcoins", "fcoinsf", "store", "storef", "home", "bg", "ribbon", "card", "segment", "segmentin",
+                "tick", "video",
+            }.Select(n => $"textures/store/{n}"),
+            .. new[] { "plus", "dot", "doton", "stage" }.Select(n => $"textures/select/{n}"),
         ];
         Assert.Equal(expected.Order(), All.Select(t => t.Path).Order());
     }
@@ -44,7 +62,7 @@ public class TextureLibraryTests
     [Fact]
     public void Every_texture_has_real_content_and_the_same_pixels_on_every_build()
     {
-        var again = TextureLibrary.BuildAll();
+        var again = Everything();
         Assert.All(All, t =>
         {
             Assert.True(t.Texture.Pixels.Distinct().Take(17).Count() > 16, $"{t.Path} is (nearly) one flat colour");

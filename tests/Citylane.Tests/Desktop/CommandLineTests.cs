@@ -102,7 +102,7 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("3")]
+    [InlineData("5")]
     [InlineData("99")]
     public void A_scene_the_build_does_not_have_is_refused_before_anything_runs(string scene)
     {
@@ -135,7 +135,7 @@ public sealed class CommandLineTests
         string[] every =
         [
             "--headless", "--size", "--data-dir", "--scene", "--seed", "--clock", "--frames", "--script",
-            "--dump", "--screenshot", "--frame-stats", "--autoplay", "--ads", "--no-msaa", "--strict", "--help",
+            "--dump", "--screenshot", "--frame-stats", "--autoplay", "--ads", "--social", "--no-msaa", "--strict", "--help",
         ];
         var stdout = new StringWriter();
 

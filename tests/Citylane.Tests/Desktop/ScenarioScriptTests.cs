@@ -24,6 +24,7 @@ public sealed class ScenarioScriptTests
         { "swipe Left", new SwipeCommand(1, SwipeDirection.Left) },
         { "drag 0 0 100 50 5", new DragCommand(1, Vector2.Zero, new Vector2(100, 50), 5) },
         { "press canvas/onfree/ps", new PressCommand(1, "canvas/onfree/ps") },
+        { "wheel -3", new WheelCommand(1, -3) },
         { "setint gold -42", new SetIntCommand(1, "gold", -42) },
         { "setstr name Ana  Maria # all text", new SetStringCommand(1, "name", "Ana  Maria # all text") },
         { "setstr empty", new SetStringCommand(1, "empty", "") },
@@ -72,6 +73,7 @@ public sealed class ScenarioScriptTests
     [InlineData("drag 0 0 10 10", 1, "drag takes 5 arguments")]
     [InlineData("drag 0 0 10 10 0", 1, "'0' is not a positive number of frames")]
     [InlineData("press", 1, "press takes 1 argument")]
+    [InlineData("wheel up", 1, "'up' is not a whole number of notches")]
     [InlineData("setint gold 1.5", 1, "'1.5' is not a whole number")]
     [InlineData("setint gold 99999999999", 1, "'99999999999' is not a whole number")]
     [InlineData("setstr", 1, "setstr needs a key")]

@@ -331,6 +331,7 @@ public sealed class WindowInputTests
             ["Began 0,0 +0,0", "Ended 30,-5 +30,-5"]
         },
         { "a release without a press is nothing", ["up 5 5", "step 5 5"], [""] },
+        { "wheel turns between steps add up and reach the next step only", ["wheel 1", "wheel 2", "step 0 0", "step 0 0"], ["Wheel 3", ""] },
         {
             "two clicks between steps are played one phase per step",
             ["down 1 1", "up 1 1", "down 2 2", "up 2 2", "step 2 2", "step 2 2", "step 2 2", "step 2 2", "step 2 2"],
@@ -382,6 +383,7 @@ public sealed class WindowInputTests
                 case "down": feed.ButtonDown(at); break;
                 case "up": feed.ButtonUp(at); break;
                 case "server": feed.HearsServerButtons = true; break;
+                case "wheel": feed.Wheel(float.Parse(w[1], System.Globalization.CultureInfo.InvariantCulture)); break;
                 case "sdown": feed.ServerButton(true, at, overWindow: true); break;
                 case "sout": feed.ServerButton(true, at, overWindow: false); break;
                 case "sup": feed.ServerButton(false, at, overWindow: true); break;
@@ -403,6 +405,7 @@ public sealed class WindowInputTests
         var parts = input.KeysDown.Select(k => k.ToString()).ToList();
         foreach (var t in input.Touches)
             parts.Add($"{t.Phase} {t.Position.X},{t.Position.Y} +{t.Delta.X},{t.Delta.Y}");
+        if (input.Wheel != 0) parts.Add($"Wheel {input.Wheel}");
         return string.Join(" ", parts);
     }
 

@@ -17,10 +17,8 @@ public sealed partial class MessageNameTests
     /// <summary>Names sent on purpose to screens that are built later or may be bound by a scene.</summary>
     private static readonly HashSet<string> HandledElsewhere =
     [
-        // the pause button (it passes the clock's end on to the rider collider)
-        "SetReceiver", "CompletedTimeMission",
-        // the panels
-        "PizzaCount", "SetStatics", "SetMaxRewVideo", "WriteIn", "SetPFT",
+        // the word panels
+        "WriteIn", "SetPFT",
     ];
 
     [GeneratedRegex(@"(?:SendMessage|SendMessageObject|Deliver)\(\s*""(?<name>\w+)""|Invoke\(\s*""(?<name>\w+)""|Handler\s*=\s*""(?<name>\w+)""|AnimationEvent\([^,()]+,\s*""(?<name>\w+)""")]

@@ -28,14 +28,15 @@ public sealed class TutorialTests
     private sealed class Screen : IImmediateDraw
     {
         public readonly List<string> Drawn = new();
-        public int ScreenWidth => 540;
-        public int ScreenHeight => 960;
+        public readonly List<(string Text, float X, float Y)> Texts = new();
+        public int ScreenWidth { get; set; } = 540;
+        public int ScreenHeight { get; set; } = 960;
 
         public void DrawTexture(Texture texture, PixelRect d, Rgba tint) =>
             Drawn.Add($"{texture.Name} {d.X:0} {d.Y:0} {d.Width:0} {d.Height:0}");
 
         public void DrawRect(PixelRect rect, Rgba color) { }
-        public void DrawText(string text, float x, float y, float size, Rgba color) { }
+        public void DrawText(string text, float x, float y, float size, Rgba color) => Texts.Add((text, x, y));
     }
 
     private sealed class World
@@ -43,14 +44,22 @@ public sealed class TutorialTests
         public readonly IKeyValueStore Store = new MemoryStore();
         public readonly Engine Engine;
         public readonly SceneObject Block;
-        private readonly Screen screen = new();
+        public readonly Screen screen = new();
 
-        public World()
+        /// <param name="keys">Also paints the key caps and the mouse (a 100 × 100 cap, a 250 × 100 space bar, a 100 × 120 mouse).</param>
+        public World(bool keys = false)
         {
             var r = new ResourceLibrary();
             foreach (var band in new[] { "right", "left", "up", "down" }) r.AddTexture("textures/tuto/" + band, Picture(band, 600, 150));
             r.AddTexture("textures/tuto/move", Picture("move", 120, 120));
             r.AddTexture("textures/tuto/touch", Picture("touch", 200, 100));
+            if (keys)
+            {
+                r.AddTexture("textures/tuto/key", Picture("key", 100, 100));
+                r.AddTexture("textures/tuto/keywide", Picture("keywide", 250, 100));
+                r.AddTexture("textures/tuto/mouse", Picture("mouse", 100, 120));
+                r.AddTexture("textures/tuto/click", Picture("click", 100, 120));
+            }
             Engine = new Engine(new EngineServices
             {
                 Store = Store,
@@ -73,7 +82,11 @@ public sealed class TutorialTests
             if (key is { } k) Engine.Input.PressKey(k);
             Engine.Frame();
             screen.Drawn.Clear();
-            foreach (var c in Block.Components) ((Component)c).Draw(screen);
+            screen.Texts.Clear();
+            Block.Visit(o =>
+            {
+                foreach (var c in o.Components) ((Component)c).Draw(screen);
+            });
             return [.. screen.Drawn];
         }
 
@@ -172,6 +185,83 @@ public sealed class TutorialTests
         w.Hints<TutorialManager>().Activite("dow");
 
         Assert.Equal(hidden, w.Frame(key: key).Count == 0);
+    }
+
+    [Fact]
+    public void A_new_hint_hides_every_earlier_one_so_two_hands_never_overlap()
+    {
+        var w = new World();
+        // the lessons of the two tutorial blocks on the road, each on its own object
+        var road = w.Engine.AddRoot(new SceneObject("road"));
+        w.Block.SetParent(road);
+        var tut1 = road.AddChild("tut1");
+        var steer = w.Block.AddChild("steer").AddComponent<TutorialManager>();
+        var moves = tut1.AddChild("moves").AddComponent<TutorialManager>();
+        var tap = tut1.AddChild("high").AddComponent<HighTuto>();
+        w.Frame();
+
+        steer.Activite("rig");
+        moves.Activite("dow");
+        Assert.Equal((0, 1), (steer.state, moves.state));
+
+        // the tap hint comes while the bend hint is still up: only the tap hint is left
+        tap.Activite("tap");
+        Assert.Equal(0, moves.state);
+        Assert.Equal(1, tap.state);
+
+        // and a swipe hint after it stops the tap hint from showing
+        steer.Activite("lef");
+        Assert.Equal(-1, tap.state);
+        Assert.Equal((1, 0), (steer.state, moves.state));
+        var hands = Enumerable.Range(0, 120).Select(_ => w.Frame().Count(d => d.StartsWith("move", StringComparison.Ordinal))).ToList();
+        Assert.All(hands, n => Assert.Equal(1, n));
+    }
+
+    // each hint names its keys under the band, on caps (the space bar wide), in a row centred on the screen
+    [Theory]
+    [InlineData("rig", "D →", 540, 960)]
+    [InlineData("lef", "A ←", 540, 960)]
+    [InlineData("up", "W ↑ Space", 540, 960)]
+    [InlineData("dow", "S ↓", 540, 960)]
+    [InlineData("up", "W ↑ Space", 960, 540)]
+    public void Each_swipe_hint_shows_its_keys_below_the_band(string trigger, string keys, int width, int height)
+    {
+        var w = new World(keys: true);
+        w.Engine.Input.ScreenSize = new Vector2(width, height);
+        (w.screen.ScreenWidth, w.screen.ScreenHeight) = (width, height);
+        w.Hints<TutorialManager>().Activite(trigger);
+
+        var drawn = w.Frame();
+        var labels = w.screen.Texts.Where(t => t.Text != "/").ToList();
+        Assert.Equal(keys, string.Join(" ", labels.Select(t => t.Text)));
+        Assert.Equal(labels.Count - 1, w.screen.Texts.Count(t => t.Text == "/") / 2);
+
+        static (float X, float Y, float W, float H) Box(string d)
+        {
+            var f = d.Split(' ').Skip(1).Select(float.Parse).ToArray();
+            return (f[0], f[1], f[2], f[3]);
+        }
+        var band = Box(drawn[0]);
+        var caps = drawn.Where(d => d.StartsWith("key", StringComparison.Ordinal)).Select(d => (Wide: d.StartsWith("keywide", StringComparison.Ordinal), Box: Box(d))).ToList();
+        Assert.Equal(labels.Select(t => t.Text == "Space"), caps.Select(c => c.Wide));
+        // each label on its own cap; the row below the band, inside the screen and centred on it
+        Assert.All(labels.Zip(caps), p => Assert.InRange(p.First.X, p.Second.Box.X, p.Second.Box.X + p.Second.Box.W));
+        Assert.All(caps, c => Assert.True(c.Box.Y > band.Y + band.H && c.Box.Y + c.Box.H <= height, $"cap at {c.Box}"));
+        var (left, right) = (caps[0].Box.X, caps[^1].Box.X + caps[^1].Box.W);
+        Assert.InRange((left + right) / 2, width / 2f - 2, width / 2f + 2);
+        Assert.True(left >= 0 && right <= width);
+    }
+
+    [Fact]
+    public void The_tap_hint_shows_the_mouse_clicking_in_time_with_it()
+    {
+        var w = new World(keys: true);
+        w.Hints<HighTuto>().Activite("high");
+
+        var seen = Enumerable.Range(1, 160).Select(_ => string.Join(" ", w.Frame().Select(d => d.Split(' ')[0]))).ToList();
+
+        var expected = Enumerable.Range(1, 160).Select(t => t is < 61 or > 150 ? "" : t % 8 < 4 ? "move mouse" : "touch click");
+        Assert.Equal(expected, seen);
     }
 
     [Theory]

@@ -28,6 +28,9 @@ namespace Citylane.Game.Run.Flow;
 /// </summary>
 public sealed class GameCameraManager : Component
 {
+    /// <summary>The clip the result panels count up with.</summary>
+    private const string CountSound = "Sounds/count";
+
     public SceneObject? road;
     public SceneObject? wordCnvs;
     public SceneObject? bares;
@@ -328,7 +331,7 @@ public sealed class GameCameraManager : Component
                 break;
             case 4:
                 if (beso == null) return;
-                beso.Clip = Resources.LoadClip(Paths.RunFlow.CountSound);
+                beso.Clip = Resources.LoadClip(CountSound);
                 beso.Play();
                 break;
         }

@@ -1,3 +1,4 @@
+using Citylane.Game.Ads;
 using System.Collections;
 using Citylane.Game.Foundation;
 using Citylane.Platform;
@@ -22,6 +23,8 @@ public sealed class GameUiController : Component
     /// on screen), 4 the continue video paid, 8 the interstitial is over, 16 the continue video did not pay.
     /// </summary>
     public static int videoWatched;
+
+    static GameUiController() => AdResultFlags.Register(AdScreen.GameUi, static v => videoWatched = v);
 
     /// <summary>1 once home was pressed in this run scene.</summary>
     public int willGetHome;

@@ -17,6 +17,9 @@ namespace Citylane.Game.Run.Flow;
 /// </summary>
 public sealed class OnGameManager : Component
 {
+    /// <summary>The mission type icon: this followed by the type code (0 for no mission).</summary>
+    private const string IconSprite = "textures/mini/";
+
     /// <summary>Seconds counted in the current time mission; also its progress at a crash or pause.</summary>
     public static int timeMission;
 
@@ -79,7 +82,7 @@ public sealed class OnGameManager : Component
         var type = MissionCatalogue.Type(id);
         if (type == 2) tmHdf = MissionCatalogue.Target(id);
         var icon = Object.Find(Paths.RunFlow.MissionIcon)?.GetComponent<UiImage>();
-        if (icon != null) icon.Sprite = Resources.LoadSprite(Paths.RunFlow.MissionIconSprite + type.ToString(CultureInfo.InvariantCulture));
+        if (icon != null) icon.Sprite = Resources.LoadSprite(IconSprite + type.ToString(CultureInfo.InvariantCulture));
         if (type != 2) return;
 
         runtmmssn = Running;

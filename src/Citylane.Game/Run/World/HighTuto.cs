@@ -8,12 +8,17 @@ namespace Citylane.Game.Run.World;
 
 /// <summary>
 /// The tap hint of the high lane: it blinks between the hand and the touch picture every four
-/// frames, from frame 61 to frame 150 after its trigger. Reaching it records the tutorial as done.
+/// frames, from frame 61 to frame 150 after its trigger, over the mouse clicking its left button in
+/// time. Reaching it records the tutorial as done and hides any swipe hint still up.
 /// </summary>
 public sealed class HighTuto : Component
 {
     public Texture? band;
     public Texture? hand;
+
+    /// <summary>The mouse, and the mouse clicking, shown with the tap hint.</summary>
+    public Texture? mouse;
+    public Texture? click;
 
     /// <summary>Frames since the trigger.</summary>
     public int time;
@@ -25,9 +30,18 @@ public sealed class HighTuto : Component
     {
         band = Resources.LoadTexture("textures/tuto/touch");
         hand = Resources.LoadTexture("textures/tuto/move");
+        mouse = Resources.LoadTexture("textures/tuto/mouse");
+        click = Resources.LoadTexture("textures/tuto/click");
         time = 0;
         state = 1;
         Store.SetInt(Keys.Tuto, 1);
+        TutorialManager.HideOtherHints(this);
+    }
+
+    /// <summary>Another hint came on: this one will not show (again).</summary>
+    public void HideHint()
+    {
+        if (state > 0) state = -1;
     }
 
     protected override void Step()
@@ -49,7 +63,9 @@ public sealed class HighTuto : Component
         var sh = draw.ScreenHeight;
         var w = sw * hand.Width / 800;
         var h = hand.Height * w / hand.Width;
-        var picture = time % 8 < 4 ? hand : band;
+        var pressed = time % 8 >= 4;
+        var picture = pressed ? band : hand;
         if (picture != null) draw.DrawTexture(picture, new PixelRect(draw.ScreenWidth / 2, sh / 3, w, h), Rgba.White);
+        HintKeys.DrawMouse(draw, pressed ? click : mouse, sw, sh);
     }
 }

@@ -8,13 +8,19 @@ namespace Citylane.Game.Run.World;
 
 /// <summary>
 /// The swipe hints of the tutorial run: an arrow band for the swipe to make with a hand sweeping
-/// across it, drawn over the game until the player moves a finger (or presses Escape). The game
-/// does not stop for a hint. Screen figures are whole pixels and every division truncates.
+/// across it, drawn over the game until the player moves a finger (or presses Escape or a steering
+/// key). Under it the keys that make the same move. A hint coming on hides every other hint on
+/// the road, so a hint whose lesson has passed never stays up beside the next one. The game does
+/// not stop for a hint. Screen figures are whole pixels and every division truncates.
 /// </summary>
 public sealed class TutorialManager : Component
 {
     public Texture? band;
     public Texture? hand;
+
+    /// <summary>The key cap and the space bar the hint's keys are drawn on.</summary>
+    public Texture? key;
+    public Texture? keyw;
 
     /// <summary>Hint direction: 1 right, -1 left, 2 up (jump), -2 down (bend over).</summary>
     public int arow;
@@ -55,6 +61,9 @@ public sealed class TutorialManager : Component
         var sw = HintWidth(Saturating.Truncate(Input.ScreenSize.X), Saturating.Truncate(Input.ScreenSize.Y));
         var sh = Saturating.Truncate(Input.ScreenSize.Y);
         hand = Resources.LoadTexture("textures/tuto/move");
+        key = Resources.LoadTexture("textures/tuto/key");
+        keyw = Resources.LoadTexture("textures/tuto/keywide");
+        HideOtherHints(this);
         switch (arow)
         {
             case 1:
@@ -111,6 +120,7 @@ public sealed class TutorialManager : Component
         var w = sw * bw / 800;
         var h = band.Height * w / bw;
         draw.DrawTexture(band, new PixelRect(mid - sw * bw / 1600, sh / 2 - h / 2, w, h), Rgba.White);
+        HintKeys.Draw(draw, HintKeys.For(arow), key, keyw, sw, sh);
 
         var left = 2 * (sw * bw / -2400);
         var right = sw * bw / 1600;
@@ -138,6 +148,20 @@ public sealed class TutorialManager : Component
         var hw = sw * hand.Width / 800;
         draw.DrawTexture(hand, new PixelRect(mid + hhx, sh / 2 + hvy, hw, hand.Height * hw / hand.Width), Rgba.White);
     }
+
+    /// <summary>Another hint came on.</summary>
+    public void HideHint() => state = 0;
+
+    /// <summary>Hides every hint on the road but <paramref name="shown"/>, the one coming on.</summary>
+    internal static void HideOtherHints(Component shown) => shown.Object.Root.Visit(o =>
+    {
+        foreach (var c in o.Components)
+        {
+            if (c == shown) continue;
+            if (c is TutorialManager swipe) swipe.HideHint();
+            else if (c is HighTuto tap) tap.HideHint();
+        }
+    });
 
     /// <summary>
     /// The width the hints are sized by: the screen's width in a portrait window, and the width of

@@ -187,7 +187,7 @@ public sealed class RunScenarioTests : IDisposable
 
         Canvas.SendMessage("PressedButton", "next");
         Frames(1);
-        Assert.Contains("no scene with build index 4", log.ToString());
+        Assert.Equal(4, engine.CurrentScene);
     }
 
     [Fact]
