@@ -145,6 +145,7 @@ public sealed class Engine
         }
         Triggers.Clear();
         Time.SceneLoaded();
+        Focus.SceneLoaded();
         CurrentScene = buildIndex;
         Environment = new SceneEnvironment();
         buildingScene = true;

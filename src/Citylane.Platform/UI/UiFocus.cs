@@ -46,6 +46,12 @@ public sealed class UiFocus
 
     public UiButton? Focused { get; private set; }
 
+    /// <summary>
+    /// The scene uses ← and → itself (a carousel): they leave the focus alone, while ↑, ↓ and Tab
+    /// still move it. A scene sets it as it starts; every scene load clears it.
+    /// </summary>
+    public bool SideArrowsOwned { get; set; }
+
     /// <summary>The button under the mouse pointer, if any.</summary>
     public UiButton? Hovered { get; private set; }
 
@@ -73,6 +79,8 @@ public sealed class UiFocus
         var d = Roles?.Invoke(b.Object.Name) ?? ButtonKeys.Plain;
         return new ButtonKeys(b.Role ?? d.Role, b.Focusable ?? d.Focusable);
     }
+
+    internal void SceneLoaded() => SideArrowsOwned = false;
 
     internal void Step(Engine engine)
     {
@@ -225,6 +233,7 @@ public sealed class UiFocus
             case Key.Up:
             case Key.Down:
                 if (!AnyFocusable()) return false; // the arrows belong to the game: it is steering
+                if (SideArrowsOwned && key is Key.Left or Key.Right) return false;
                 if (!RevealRing()) Move(key);
                 return false;
             case Key.Enter:

@@ -68,6 +68,23 @@ public sealed class UiFocusTests
     }
 
     [Fact]
+    public void A_scene_that_owns_the_side_arrows_keeps_them_and_a_new_scene_gives_them_back()
+    {
+        var board = new FocusBoard();
+        board.Grid(main: "b5");
+        board.Frames(1);
+        board.Focus.SideArrowsOwned = true;
+        board.KeyFrames([Key.Left, Key.Right, Key.Right]);
+        Assert.Equal("b5", board.FocusedName);
+        board.Keys(Key.Up);
+        Assert.Equal("b2", board.FocusedName);
+
+        board.World.Scenes.Add(0, _ => { });
+        board.World.Engine.LoadSceneNow(0);
+        Assert.False(board.Focus.SideArrowsOwned);
+    }
+
+    [Fact]
     public void A_button_straight_ahead_wins_over_a_closer_one_far_to_the_side()
     {
         var board = new FocusBoard();
