@@ -326,8 +326,8 @@ public sealed class UiFocus
 
     /// <summary>
     /// The focusable front button nearest to a point, only among those lying in <paramref name="dir"/>
-    /// when one is given. Distance across the direction counts double, so a button straight ahead wins
-    /// over a closer one far to the side.
+    /// when one is given (inside a cone about 63° either side of it). Distance across the direction
+    /// counts double, so a button straight ahead wins over a closer one far to the side.
     /// </summary>
     private UiButton? Nearest(Vector2 from, Vector2? dir)
     {
@@ -343,6 +343,7 @@ public sealed class UiFocus
                 var along = Vector2.Dot(d, v);
                 if (along < 1f) continue;
                 var across = MathF.Abs(d.X * v.Y - d.Y * v.X);
+                if (across > 2 * along) continue; // far more to the side than ahead: not that way
                 score = along + 2 * across;
             }
             else score = d.Length();

@@ -97,6 +97,19 @@ public sealed class UiFocusTests
         Assert.Equal("ahead", board.FocusedName);
     }
 
+    [Fact]
+    public void An_arrow_with_nothing_that_way_but_far_to_the_side_stays_put()
+    {
+        var board = new FocusBoard();
+        board.Button("upper", 360, 400, ButtonRole.Main);
+        board.Button("low left", 280, 900);
+        board.Frames(1);
+        board.Keys(Key.Left);
+        Assert.Equal("upper", board.FocusedName);
+        board.Keys(Key.Down);
+        Assert.Equal("low left", board.FocusedName);
+    }
+
     // Tab goes round in reading order (rows from the top, each from the left, a row forgiving a few pixels), Shift+Tab back
     [Theory]
     [InlineData("T", "b2")]
