@@ -1,5 +1,6 @@
 using System.Numerics;
 using Citylane.Game.Foundation;
+using Citylane.Game.Progression;
 using Citylane.Game.Run.Flow;
 using Citylane.Game.Run.World;
 using Citylane.Platform.Diagnostics;
@@ -21,6 +22,8 @@ public sealed class DesktopPlayScenesTests : IDisposable
     {
         GameUiController.videoWatched = 0;
         RunAdverts.Unhook();
+        MissionPageController.videoWatched = 0;
+        MissionAdverts.ShowMissAd = MissionAdverts.NoAdvert;
         engine = Citylane.Tests.Engine.RealContent.NewEngine(new TextLog(TextWriter.Null));
         engine.Store.SetInt(Keys.Tuto, 1);
         engine.Store.SetInt(Keys.Missid, -1);
@@ -31,6 +34,8 @@ public sealed class DesktopPlayScenesTests : IDisposable
     {
         GameUiController.videoWatched = 0;
         RunAdverts.Unhook();
+        MissionPageController.videoWatched = 0;
+        MissionAdverts.ShowMissAd = MissionAdverts.NoAdvert;
     }
 
     /// <summary>The script as keys, or with every key the pad has turned into its pad button.</summary>
