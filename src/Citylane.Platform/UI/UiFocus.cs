@@ -99,9 +99,11 @@ public sealed class UiFocus
 
         FollowTheFront(engine.Time.FrameCount);
         var pressed = false;
-        foreach (var key in input.KeysDown)
+        // index loops here and below: the focus runs every frame and allocates nothing
+        var keys = input.KeysDown;
+        for (var k = 0; k < keys.Count; k++)
         {
-            pressed = Answer(engine, key);
+            pressed = Answer(engine, keys[k]);
             if (pressed) break; // the press may change the screen: later keys wait for the next front
         }
         if (pauseRequested)
@@ -120,8 +122,10 @@ public sealed class UiFocus
         front.Clear();
         // the canvases in drawing order, without a list per frame: stable by registration within a sort order
         canvases.Clear();
-        foreach (var c in engine.CanvasComponents)
+        var all = engine.CanvasComponents;
+        for (var i = 0; i < all.Count; i++)
         {
+            var c = all[i];
             if (c.IsDestroyed || !c.Object.ActiveInHierarchy) continue;
             var at = canvases.Count;
             while (at > 0 && canvases[at - 1].SortOrder > c.SortOrder) at--;
@@ -147,8 +151,10 @@ public sealed class UiFocus
 
     private void Walk(SceneObject o, PixelRect parentRect, float scale)
     {
-        foreach (var child in o.Children)
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf) continue;
             var r = UiLayout.Place(child, parentRect, scale);
             var button = child.GetComponent<UiButton>();
