@@ -78,7 +78,13 @@ internal sealed class UiRenderer
         var scale = UiLayout.ScaleOf(focus.Focused.Object, screen);
         var pad = 8f * scale;
         var width = MathF.Max(2f, 6f * scale);
-        var ring = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        // kept inside the window, so a button as large as the screen (the menu's street) is framed by its edge
+        var x0 = MathF.Max(r.X - pad, width);
+        var y0 = MathF.Max(r.Y - pad, width);
+        var x1 = MathF.Min(r.Right + pad, screen.X - width);
+        var y1 = MathF.Min(r.Bottom + pad, screen.Y - width);
+        if (x1 <= x0 || y1 <= y0) return;
+        var ring = new Rectangle(x0, y0, x1 - x0, y1 - y0);
         var glow = (byte)(200 + 55 * (0.5 + 0.5 * Math.Sin(seconds * 5)));
         Raylib.DrawRectangleRoundedLinesEx(Grow(ring, width * 0.5f), 0.45f, 10, width * 0.6f, new Color(20, 24, 48, 200));
         Raylib.DrawRectangleRoundedLinesEx(ring, 0.45f, 10, width, new Color((byte)255, glow, (byte)40, (byte)255));

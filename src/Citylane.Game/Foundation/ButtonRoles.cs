@@ -19,6 +19,8 @@ namespace Citylane.Game.Foundation;
 /// <item>The run's pause button "ps" is Back and Pause (Escape and a lost window focus pause the run)
 /// and is not focusable, so the steering arrows never land on it.</item>
 /// </list>
+/// A button named "txt" is the caption of the button it sits under (it passes its taps on): it is
+/// left out of the arrows' reach, so the focus stops once per button.
 /// The main menu has no Back button, so Escape does nothing there.
 /// </summary>
 public static class ButtonRoles
@@ -41,6 +43,7 @@ public static class ButtonRoles
         ["oack"] = new(ButtonRole.Back),
         ["tack"] = new(ButtonRole.Back),
         ["lack"] = new(ButtonRole.Back),
+        ["txt"] = new(ButtonRole.None, Focusable: false),
         [Paths.RunCanvas.Ps] = new(ButtonRole.Back | ButtonRole.Pause, Focusable: false),
     };
 
