@@ -24,6 +24,13 @@ public sealed class UiButton : Component
     /// <summary>Whether the arrows and Tab may land on it; null takes the game's default for its object name.</summary>
     public bool? Focusable;
 
+    /// <summary>
+    /// Pressed by the keys of its role alone (Escape for a back): no pointer reaches it, the arrows
+    /// never land on it, it covers nothing, and it draws nothing of its own. A panel whose visible way
+    /// back comes and goes keeps Escape's way out with one.
+    /// </summary>
+    public bool KeyOnly;
+
     public bool IsPressed { get; internal set; }
 
     /// <summary>The mouse pointer is over it and nothing covers it there.</summary>

@@ -144,8 +144,10 @@ public sealed class UiFocus
             var cx = it.Rect.X + it.Rect.Width * 0.5f;
             var cy = it.Rect.Y + it.Rect.Height * 0.5f;
             var covered = false;
-            for (var j = i + 1; j < items.Count && !covered; j++) covered = items[j].Rect.Contains(cx, cy);
-            if (!covered) front.Add(it with { Keys = KeysOf(it.Button) });
+            for (var j = i + 1; j < items.Count && !covered; j++) covered = !IsKeyOnly(items[j]) && items[j].Rect.Contains(cx, cy);
+            if (covered) continue;
+            var keys = KeysOf(it.Button);
+            front.Add(it with { Keys = it.Button.KeyOnly ? keys with { Focusable = false } : keys });
         }
     }
 
@@ -178,9 +180,11 @@ public sealed class UiFocus
     private UiButton? TopAt(float x, float y)
     {
         for (var i = items.Count - 1; i >= 0; i--)
-            if (items[i].Rect.Contains(x, y)) return items[i].Button;
+            if (!IsKeyOnly(items[i]) && items[i].Rect.Contains(x, y)) return items[i].Button;
         return null;
     }
+
+    private static bool IsKeyOnly(in Item it) => it.Button is { KeyOnly: true };
 
     /// <summary>A main action new in the front takes the focus; a focus whose button left the front moves on.</summary>
     private void FollowTheFront(long frame)

@@ -73,6 +73,32 @@ public sealed class DesktopPlayScenesTests : IDisposable
         Assert.Equal(0, CharColliderController.runtype);
     }
 
+    [Fact]
+    public void With_a_video_ready_the_offer_shows_no_skip_and_escape_still_declines()
+    {
+        ContinueController.rewardedVideoLoad = static () => 1;
+        try
+        {
+            engine.LoadSceneNow(1);
+            for (var i = 0; i < 3000 && CharColliderController.runtype != -9; i++) Play("wait 1", pad: false);
+            Play("wait 60", pad: false);
+            var offer = engine.FindRoot(Paths.RunFlow.Canvas)!.FindChild(Paths.RunFlow.Continue)!;
+            Assert.True(offer.ActiveSelf);
+            Assert.False(offer.Find("items/bgon/skip")!.ActiveSelf);
+            Assert.Equal("canvas/continue/items/bgon/video", Focused);
+
+            // declined at once, long before the countdown would have run out
+            Play("key escape\nwait 2", pad: false);
+            Assert.Equal(4, offer.GetComponent<ContinueController>()!.willtype);
+            Play("wait 600", pad: false);
+            Assert.True(engine.FindRoot(Paths.RunFlow.Canvas)!.FindChild(Paths.RunFlow.EndScene)!.ActiveSelf);
+        }
+        finally
+        {
+            ContinueController.rewardedVideoLoad = ContinueController.ReadAdvertLayer;
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -302,4 +302,23 @@ public sealed class UiFocusTests
         Assert.Equal([true, false, true, false, false], pressedLook);
         Assert.Empty(board.Pressed);
     }
+
+    [Fact]
+    public void A_key_only_back_answers_escape_and_nothing_else()
+    {
+        var board = new FocusBoard();
+        var offer = board.Veil("offer");
+        board.Button("video", 360, 700, ButtonRole.Main, parent: offer);
+        var decline = board.Button("decline", 360, 640, ButtonRole.Back, parent: offer);
+        decline.GetComponent<UiButton>()!.KeyOnly = true;
+        decline.GetComponent<Platform.UI.UiRect>()!.Stretch();
+        board.Frames(20);
+        board.KeyFrames([Key.Up, Key.Down, Key.Tab]);
+        Assert.Equal("video", board.FocusedName);
+
+        board.Click(360, 700); // the video button, under the key-only one
+        board.Keys(Key.Escape);
+        Assert.Equal(["video", "decline"], board.Pressed);
+        Assert.Null(board.Focus.Hovered);
+    }
 }
