@@ -10,7 +10,7 @@ using Citylane.Platform.Services;
 using Citylane.Platform.Storage;
 
 // Default (or --quick, shorter): plain timing loops printing "name: value unit" lines to compare
-// across changes. --bdn [BenchmarkDotNet options]: the same benchmarks under BenchmarkDotNet.
+// across changes. --window: the real window's frame times next to the 60 Hz budget. --bdn [BenchmarkDotNet options]: the same benchmarks under BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "--bdn")
 {
     BenchmarkSwitcher.FromAssembly(typeof(Figures).Assembly).Run(args[1..]);
@@ -18,9 +18,15 @@ if (args.Length > 0 && args[0] == "--bdn")
 }
 
 var quick = args.Contains("--quick");
+// the window's frame times alone: it needs a display (xvfb-run -a -s "-screen 0 1280x1024x24" ...)
+if (args.Contains("--window"))
+{
+    WindowFrameBenchmark.Report(quick);
+    return;
+}
 if (!quick && args.Length > 0)
 {
-    Console.Error.WriteLine("usage: Citylane.Bench [--quick] | --bdn [BenchmarkDotNet options]");
+    Console.Error.WriteLine("usage: Citylane.Bench [--quick] | --window [--quick] | --bdn [BenchmarkDotNet options]");
     Environment.Exit(2);
 }
 #if DEBUG
