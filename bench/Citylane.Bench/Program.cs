@@ -11,7 +11,8 @@ using Citylane.Platform.Storage;
 
 // Default (or --quick, shorter): plain timing loops printing "name: value unit" lines to compare
 // across changes. --startup: the program's start to the menu's first drawn frame, against a bare
-// window's (needs a display). --bdn [BenchmarkDotNet options]: the same benchmarks under BenchmarkDotNet.
+// window's (needs a display). --window: the real window's frame times next to the 60 Hz budget.
+// --bdn [BenchmarkDotNet options]: the same benchmarks under BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "--bdn")
 {
     BenchmarkSwitcher.FromAssembly(typeof(Figures).Assembly).Run(args[1..]);
@@ -31,9 +32,15 @@ if (startup)
     StartupBenchmark.Report(quick);
     return;
 }
+// the window's frame times alone: it needs a display (xvfb-run -a -s "-screen 0 1280x1024x24" ...)
+if (args.Contains("--window"))
+{
+    WindowFrameBenchmark.Report(quick);
+    return;
+}
 if (!quick && args.Length > 0)
 {
-    Console.Error.WriteLine("usage: Citylane.Bench [--quick] [--startup] | --bdn [BenchmarkDotNet options]");
+    Console.Error.WriteLine("usage: Citylane.Bench [--quick] [--startup] | --window [--quick] | --bdn [BenchmarkDotNet options]");
     Environment.Exit(2);
 }
 #if DEBUG

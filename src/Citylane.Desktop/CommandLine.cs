@@ -22,7 +22,7 @@ public static class CommandLine
         new("--headless", null, "run without a window, drawing or sound, as fast as possible",
             static (o, _) => o with { Headless = true }),
         new("--size", "WxH", "window size, and the screen a headless run pretends to have (default 540x960)",
-            static (o, v) => ParseSize(v) is { } s ? o with { Width = s.W, Height = s.H } : null),
+            static (o, v) => ParseSize(v) is { } s ? o with { Width = s.W, Height = s.H, SizeGiven = true } : null),
         new("--data-dir", "DIR", "folder of the saved state and citylane.log (default: the user's local app data + Citylane)",
             static (o, v) => v.Length > 0 ? o with { DataDir = v } : null),
         // which scenes exist is the content's business; the program refuses a missing one before it starts
@@ -44,6 +44,8 @@ public static class CommandLine
             static (o, v) => v.Length > 0 ? o with { Dump = v } : null),
         new("--screenshot", "FILE", "save the last frame drawn to FILE at exit (needs a window)",
             static (o, v) => v.Length > 0 ? o with { Screenshot = v } : null),
+        new("--frame-stats", "FILE", "write the window's frame times (p50, p95, p99), frames per second and dropped catch-up steps as JSON to FILE at exit",
+            static (o, v) => v.Length > 0 ? o with { FrameStats = v } : null),
         new("--autoplay", null, "let the game play itself",
             static (o, _) => o with { Autoplay = true }),
         new("--ads", Ads.AdsModes.Usage, "how the simulated advert network behaves (default fill)",

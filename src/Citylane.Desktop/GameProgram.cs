@@ -77,7 +77,7 @@ public static class GameProgram
     /// </summary>
     private static string? OverwritesOwnFile(HostOptions options, ScenarioScript? script, string folder)
     {
-        foreach (var (option, path) in new[] { ("--dump", options.Dump), ("--screenshot", options.Screenshot) })
+        foreach (var (option, path) in new[] { ("--dump", options.Dump), ("--screenshot", options.Screenshot), ("--frame-stats", options.FrameStats) })
             if (path != null && DataFolder.OwnFileAt(folder, path) is { } own)
                 return $"citylane: {option} would overwrite {own}, a file the game keeps its progress in; choose another path";
         if (script == null) return null;
@@ -103,6 +103,7 @@ public static class GameProgram
         // written down so a run that went wrong can be played again with --seed
         log.Info($"data folder {data.Path}, scene {firstScene}, seed {seed}");
         if (options.Headless && options.Screenshot != null) log.Warn("--screenshot needs a window; a headless run saves none");
+        if (options.Headless && options.FrameStats != null) log.Warn("--frame-stats needs a window; a headless run draws no frames");
 
         var adverts = new HouseAdNetwork(AdsModes.Parse(options.Ads) ?? AdsMode.Fill, log);
         var engine = new Engine(new EngineServices
@@ -119,9 +120,10 @@ public static class GameProgram
             AudioBackend = options.Headless ? null : Window.RaylibAudio.Open(log),
         }, scenes);
         engine.Input.ScreenSize = new Vector2(options.Width, options.Height);
+        Game.Foundation.ButtonRoles.Install(engine);
         adverts.Attach(engine);
 
-        using var session = new GameSession { Engine = engine, Options = options, Script = script, Adverts = adverts, AdsMode = options.Ads };
+        using var session = new GameSession { Engine = engine, Options = options, Script = script, Adverts = adverts, AdsMode = options.Ads, DataPath = data.Path };
         try
         {
             engine.LoadSceneNow(firstScene);

@@ -6,6 +6,10 @@ public sealed record HostOptions
     public bool Headless { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>The size came from the command line: it wins over the remembered window's.</summary>
+    public bool SizeGiven { get; init; }
+    /// <summary>Where to write the window's frame figures as JSON at exit.</summary>
+    public string? FrameStats { get; init; }
     /// <summary>Null: the per-user local application data folder + "Citylane".</summary>
     public string? DataDir { get; init; }
     /// <summary>First scene; null: the game's first scene.</summary>

@@ -31,6 +31,7 @@ public sealed class Engine
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Animator> animators = new();
     private readonly List<Component> drawers = new();
+    private readonly List<Canvas> canvases = new();
     private readonly SceneRegistry scenes;
     private readonly HashSet<(Type, string)> copyReported = new();
     private Action<Type, string>? reportCopy;
@@ -72,6 +73,9 @@ public sealed class Engine
     public MessageMonitor Messages { get; } = new();
     public UI.UiInput Ui { get; } = new();
 
+    /// <summary>The keyboard's focus over the buttons of every canvas (arrows, Tab, Enter, Escape, the window's pause).</summary>
+    public UiFocus Focus { get; } = new();
+
     /// <summary>Light, fog and sky of the current scene, set by its builder.</summary>
     public SceneEnvironment Environment { get; set; } = new();
 
@@ -87,6 +91,9 @@ public sealed class Engine
     public IReadOnlyList<SceneObject> Roots => roots;
     public IReadOnlyList<Animator> Animators => animators;
     internal IReadOnlyList<Component> Drawers => drawers;
+
+    /// <summary>Every attached canvas, active or not, in the order they were attached.</summary>
+    internal IReadOnlyList<Canvas> CanvasComponents => canvases;
 
     /// <summary>The object tagged "MainCamera" that carries an active camera.</summary>
     public SceneObject? MainCamera
@@ -138,6 +145,7 @@ public sealed class Engine
         }
         Triggers.Clear();
         Time.SceneLoaded();
+        Focus.SceneLoaded();
         CurrentScene = buildIndex;
         Environment = new SceneEnvironment();
         buildingScene = true;
@@ -229,7 +237,8 @@ public sealed class Engine
     /// Runs one logic frame. Its order of work, written here only:
     ///   1. pending Start calls (<see cref="Component.CanStart"/>), repeated until none are left, so
     ///      objects created by a Start start too;
-    ///   2. button clicks from this frame's first touch (<see cref="Component.CanClick"/>);
+    ///   2. button clicks from this frame's first touch (<see cref="Component.CanClick"/>), then the
+    ///      keyboard's focus and its presses (<see cref="UiFocus"/>);
     ///   3. trigger enters, for every pair of volumes that began to overlap (<see cref="Component.CanTrigger"/>);
     ///   4. Step of every started component whose object is active, in the order they were
     ///      registered (<see cref="Component.CanStep"/>); what appears during the frame starts next frame;
@@ -253,6 +262,7 @@ public sealed class Engine
     {
         RunStarts();
         Ui.Step(this);
+        Focus.Step(this);
         Triggers.Step(this);
         RunSteps();
         Scheduler.Step(this);
@@ -333,6 +343,7 @@ public sealed class Engine
         steppers.RemoveAll(static c => c.IsDestroyed);
         animators.RemoveAll(static c => c.IsDestroyed);
         drawers.RemoveAll(static c => c.IsDestroyed);
+        canvases.RemoveAll(static c => c.IsDestroyed);
         Triggers.Compact();
         Audio.Compact();
         componentsRemoved = 0;
@@ -454,6 +465,7 @@ public sealed class Engine
             case AudioSource s: Audio.Add(s); break;
         }
         if (OverridesDraw(c.GetType())) drawers.Add(c);
+        if (c is Canvas canvas) canvases.Add(canvas);
     }
 
     // which component types override a hook, found once per type by reflection

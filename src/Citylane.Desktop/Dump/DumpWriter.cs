@@ -51,6 +51,15 @@ public static class DumpWriter
             w.WriteNumber(name, count);
         w.WriteEndObject();
 
+        // where the keys are: the focused button and the buttons in front, by path
+        w.WriteStartObject("focus");
+        if (engine.Focus.Focused is { IsDestroyed: false } focused) w.WriteString("focused", focused.Object.Path);
+        else w.WriteNull("focused");
+        w.WriteStartArray("front");
+        foreach (var b in engine.Focus.Front) w.WriteStringValue(b.Object.Path);
+        w.WriteEndArray();
+        w.WriteEndObject();
+
         w.WriteStartObject("store");
         w.WriteStartObject("int");
         foreach (var (key, value) in engine.Store.AllInts().OrderBy(static p => p.Key, StringComparer.Ordinal))

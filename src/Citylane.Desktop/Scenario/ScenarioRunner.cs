@@ -25,6 +25,8 @@ public sealed class ScenarioRunner(ScenarioScript script)
     private int fingers;
     private RandomPlay? play;
     private int playLeft;
+    private Vector2? stick;
+    private Action<Key>? pressKey;
 
     /// <summary>
     /// True once a frame began with nothing left to run: the script has ended and that frame is its
@@ -44,6 +46,7 @@ public sealed class ScenarioRunner(ScenarioScript script)
             play!.Act(session.Engine, gestures.Count > 0, steps => Begin(screen, steps));
         }
         FeedTouches(session.Engine.Input);
+        if (stick is { } at) session.ScriptPad.Stick(at, pressKey ??= session.Engine.Input.PressKey);
     }
 
     /// <summary>Runs commands up to the next wait; false when the script ran out first.</summary>
@@ -139,6 +142,15 @@ public sealed class ScenarioRunner(ScenarioScript script)
                 break;
             case AdsCommand a:
                 session.AdsMode = a.Mode;
+                break;
+            case FocusCommand f:
+                session.SetWindowFocus(f.On);
+                break;
+            case PadCommand pc:
+                engine.Input.PressKey(Play.PadFeed.KeyOf(pc.Button));
+                break;
+            case PadStickCommand ps:
+                stick = ps.At;
                 break;
         }
     }

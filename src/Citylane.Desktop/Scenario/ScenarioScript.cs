@@ -31,6 +31,12 @@ public sealed record ShotCommand(int Line, string File) : ScriptCommand(Line);
 public sealed record AdsCommand(int Line, string Mode) : ScriptCommand(Line);
 /// <summary>Random play for a number of frames (it stands for a wait of as long), reproducible by its seed.</summary>
 public sealed record FuzzCommand(int Line, int Frames, int Seed) : ScriptCommand(Line);
+/// <summary>The window loses or regains its focus, as the window's own events would have it.</summary>
+public sealed record FocusCommand(int Line, bool On) : ScriptCommand(Line);
+/// <summary>A button of the game pad, through the pad's own mapping.</summary>
+public sealed record PadCommand(int Line, Play.PadButton Button) : ScriptCommand(Line);
+/// <summary>The pad's left stick held at a position (x right, y down, -1 to 1) until the next one.</summary>
+public sealed record PadStickCommand(int Line, Vector2 At) : ScriptCommand(Line);
 /// <summary>Sends a named message (with an optional whole number) to the object at a path, as a scene binding would.</summary>
 public sealed record SendCommand(int Line, string Path, string Handler, int? Value) : ScriptCommand(Line);
 
@@ -151,6 +157,7 @@ public sealed class ScenarioScript
         foreach (var k in Enum.GetValues<Key>()) names[k.ToString()] = k;
         names["esc"] = Key.Escape;
         names["return"] = Key.Enter;
+        names["shift+tab"] = Key.BackTab;
         return names;
     }
 
@@ -199,6 +206,17 @@ public sealed class ScenarioScript
                     ? n : throw Fail($"'{CommandLine.Cut(args[1])}' is not a whole number from {int.MinValue} to {int.MaxValue}")),
             "dump" => new DumpCommand(line, Exactly(args, 1, "dump FILE")[0]),
             "shot" => new ShotCommand(line, Exactly(args, 1, "shot FILE")[0]),
+            "focus" => new FocusCommand(line, Exactly(args, 1, "focus on|off")[0].ToLowerInvariant() switch
+            {
+                "on" => true,
+                "off" => false,
+                var f => throw Fail($"focus is on or off, not '{CommandLine.Cut(f)}'"),
+            }),
+            "pad" => args.Length == 3 && args[0].Equals("stick", StringComparison.OrdinalIgnoreCase)
+                ? new PadStickCommand(line, Stick(args))
+                : new PadCommand(line, Enum.TryParse<Play.PadButton>(Exactly(args, 1, "pad BUTTON or pad stick X Y")[0], ignoreCase: true, out var pb)
+                    && !int.TryParse(args[0], out _)
+                    ? pb : throw Fail($"unknown pad button '{CommandLine.Cut(args[0])}' (buttons: {string.Join(" ", Enum.GetNames<Play.PadButton>()).ToLowerInvariant()})")),
             "ads" => new AdsCommand(line, Ads.AdsModes.Parse(Exactly(args, 1, "ads MODE")[0]) != null
                 ? args[0] : throw Fail($"unknown advert mode '{args[0]}' (modes: {Ads.AdsModes.Usage})")),
             "fuzz" => new FuzzCommand(line, Count(Exactly(args, 2, "fuzz FRAMES SEED")[0], "frames"),
@@ -226,6 +244,12 @@ public sealed class ScenarioScript
         int Count(string word, string what) =>
             int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var c) && c > 0
                 ? c : throw Fail($"'{CommandLine.Cut(word)}' is not a positive number of {what}");
+
+        Vector2 Stick(string[] given)
+        {
+            var at = Point(given, 1);
+            return at.X is >= -1 and <= 1 && at.Y is >= -1 and <= 1 ? at : throw Fail("a stick position is from -1 to 1 on each axis");
+        }
 
         Vector2 Point(string[] given, int at) => new(Coordinate(given[at]), Coordinate(given[at + 1]));
 

@@ -51,9 +51,46 @@ internal sealed class UiRenderer
                 childScale *= button.PressedScale;
             }
             DrawOwn(child, rect, childScale);
+            if (child.GetComponent<UiButton>() is { IsHovered: true, IsPressed: false } hovered) DrawGlow(hovered, rect);
             Walk(child, rect, childScale);
         }
     }
+
+    /// <summary>A button under the pointer lights up: its face drawn once more, added on top.</summary>
+    private void DrawGlow(UiButton button, PixelRect rect)
+    {
+        if (button.Object.GetComponent<UiImage>() is not { Enabled: true } image || image.Color.A == 0) return;
+        var face = image.Color;
+        image.Color = new Rgba(70, 70, 70, face.A);
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        DrawImage(image, rect, 1f);
+        Raylib.EndBlendMode();
+        image.Color = face;
+    }
+
+    /// <summary>
+    /// The keyboard's focus ring: a gold rounded frame with a dark edge around the focused button,
+    /// breathing gently so it is seen on any background.
+    /// </summary>
+    public static void DrawFocusRing(UiFocus focus, Vector2 screen, double seconds)
+    {
+        if (!focus.RingShown || UiLayout.Rect(focus.Focused!.Object, screen) is not { } r) return;
+        var scale = UiLayout.ScaleOf(focus.Focused.Object, screen);
+        var pad = 8f * scale;
+        var width = MathF.Max(2f, 6f * scale);
+        // kept inside the window, so a button as large as the screen (the menu's street) is framed by its edge
+        var x0 = MathF.Max(r.X - pad, width);
+        var y0 = MathF.Max(r.Y - pad, width);
+        var x1 = MathF.Min(r.Right + pad, screen.X - width);
+        var y1 = MathF.Min(r.Bottom + pad, screen.Y - width);
+        if (x1 <= x0 || y1 <= y0) return;
+        var ring = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        var glow = (byte)(200 + 55 * (0.5 + 0.5 * Math.Sin(seconds * 5)));
+        Raylib.DrawRectangleRoundedLinesEx(Grow(ring, width * 0.5f), 0.45f, 10, width * 0.6f, new Color(20, 24, 48, 200));
+        Raylib.DrawRectangleRoundedLinesEx(ring, 0.45f, 10, width, new Color((byte)255, glow, (byte)40, (byte)255));
+    }
+
+    private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
     public static PixelRect ScaleAroundCentre(PixelRect r, float s)
     {

@@ -38,7 +38,9 @@ public static class WindowHost
         var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
         if (!session.Options.NoMsaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(options.Width, 1), Math.Max(options.Height, 1), Title);
+        var planned = DesktopPlay.Planned(session, out var unreadable);
+        if (unreadable != null) log.Warn(unreadable);
+        Raylib.InitWindow(Math.Max(planned.Width, 1), Math.Max(planned.Height, 1), Title);
         if (!Raylib.IsWindowReady())
         {
             log.Error("no window could be opened (is there a display?)");
@@ -54,9 +56,10 @@ public static class WindowHost
             using var text = new TextPainter(engine.Resources.Font, log);
             using var world = new Renderer3D(gpu, text, log);
             using var buttons = OpenServerButtons(log);
-            var loop = new FrameLoop(session, gpu, text, world, buttons);
+            var loop = new FrameLoop(session, gpu, text, world, buttons, planned);
             loop.Run();
             log.Info(loop.Summary());
+            loop.Finish();
         }
         finally
         {
@@ -97,6 +100,8 @@ public static class WindowHost
         KeyboardKey.F12 => Key.F12,
         KeyboardKey.P => Key.P,
         KeyboardKey.M => Key.M,
+        KeyboardKey.Tab => Key.Tab,
+        KeyboardKey.Pause => Key.Pause,
         _ => null,
     };
 
@@ -120,9 +125,13 @@ public static class WindowHost
         private double drawingSeconds;
         private readonly Stopwatch clock = new();
         private readonly List<string> shotPaths = new();
+        private readonly DesktopPlay play;
+        private readonly Play.FrameTimes times = new();
 
-        public FrameLoop(GameSession session, GpuResources gpu, TextPainter text, Renderer3D world, X11Buttons? serverButtons)
+        public FrameLoop(GameSession session, GpuResources gpu, TextPainter text, Renderer3D world, X11Buttons? serverButtons, Play.WindowPlacement planned)
         {
+            play = new DesktopPlay(input);
+            play.Restore(planned);
             this.session = session;
             this.serverButtons = serverButtons;
             input.HearsServerButtons = serverButtons != null;
@@ -137,6 +146,7 @@ public static class WindowHost
         {
             clock.Start();
             var last = clock.Elapsed.TotalSeconds;
+            var shown = last;
             while (true)
             {
                 if (Raylib.WindowShouldClose()) session.Finish(0);
@@ -154,6 +164,7 @@ public static class WindowHost
                         if (!session.StepFrame()) break;
                     }
                 }
+                play.ShowCursor(engine);
                 audio?.Update();
 
                 var drawStart = clock.Elapsed.TotalSeconds;
@@ -162,6 +173,9 @@ public static class WindowHost
                 Rlgl.DrawRenderBatchActive();
                 SaveScreenshots();
                 Raylib.EndDrawing();
+                var end = clock.Elapsed.TotalSeconds;
+                times.Add(end - shown);
+                shown = end;
                 drawingSeconds += clock.Elapsed.TotalSeconds - drawStart;
                 framesDrawn++;
                 if (session.Finished) break;
@@ -176,7 +190,8 @@ public static class WindowHost
             {
                 var key = (KeyboardKey)k;
                 if (key == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
-                if (Map(key) is { } mapped) input.KeyDown(mapped);
+                var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+                if (Map(key) is { } mapped) input.KeyDown(mapped == Key.Tab && shift ? Key.BackTab : mapped);
             }
             var height = Raylib.GetScreenHeight();
             var mouse = Raylib.GetMousePosition();
@@ -185,6 +200,7 @@ public static class WindowHost
             if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ButtonUp(pointer);
             if (Raylib.GetMouseWheelMove() is var wheel and not 0) input.Wheel(wheel);
             if (serverButtons != null) GatherServerButtons(height);
+            play.Poll(session, pointer);
         }
 
         /// <summary>
@@ -220,6 +236,7 @@ public static class WindowHost
                 Raylib.ClearBackground(TextPainter.ToColor(env.Background));
             }
             ui.Draw(scene.Canvases, new Vector2(w, h));
+            UiRenderer.DrawFocusRing(engine.Focus, new Vector2(w, h), clock.Elapsed.TotalSeconds);
             drawPass.Run();
         }
 
@@ -262,13 +279,30 @@ public static class WindowHost
             if (!shotPaths.Contains(full)) shotPaths.Add(full);
         }
 
+        /// <summary>Keeps the window for the next start and writes the frame figures --frame-stats asked for.</summary>
+        public void Finish()
+        {
+            play.Keep(session);
+            if (session.Options.FrameStats is not { } file) return;
+            bool written;
+            try
+            {
+                written = times.Write(file, clock.Elapsed.TotalSeconds, framesDrawn, steps.DroppedSteps);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                written = false;
+            }
+            if (!written) engine.Log.Warn($"the frame figures could not be written to {file}");
+        }
+
         public string Summary()
         {
             var seconds = clock.Elapsed.TotalSeconds;
             var fps = seconds > 0 ? framesDrawn / seconds : 0;
             var drawMs = framesDrawn > 0 ? drawingSeconds * 1000 / framesDrawn : 0;
             return $"window: {framesDrawn} frames drawn in {seconds:F1} s ({fps:F0} per second, {drawMs:F1} ms each to draw and show), " +
-                $"{stepsRun} logic steps, {steps.DroppedSteps} catch-up steps dropped after stalls, {input.TouchesBegun} {(input.TouchesBegun == 1 ? "touch" : "touches")}";
+                $"{times.Summary()}, {stepsRun} logic steps, {steps.DroppedSteps} catch-up steps dropped after stalls, {input.TouchesBegun} {(input.TouchesBegun == 1 ? "touch" : "touches")}";
         }
     }
 }

@@ -35,7 +35,12 @@ public sealed class SelectSceneManager : Component
 
     private static readonly float[] Steps = [0.1f, 0.2f, 0.3f, 0.5f, 0.7f, 0.9f, 1.1f, 1.3f, 1.5f, 1.7f, 1.7f, 1.7f, 1.7f, 1.5f, 1.3f, 1.1f, 0.9f, 0.7f, 0.5f, 0.3f, 0.2f, 0.1f];
 
-    protected override void Start() => marray = new List<float>(Steps);
+    protected override void Start()
+    {
+        marray = new List<float>(Steps);
+        // ← and → turn the carousel; ↑, ↓ and Tab move the keyboard's focus over the buttons
+        Engine.Focus.SideArrowsOwned = true;
+    }
 
     protected override void Step()
     {

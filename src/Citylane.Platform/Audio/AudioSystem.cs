@@ -5,7 +5,9 @@ namespace Citylane.Platform.Audio;
 /// <summary>
 /// Keeps every audio source's idea of what it is playing, by clip length and frames, so "is
 /// playing" answers the same with or without a sound device. The global pause holds every source
-/// where it is (their clips count as still playing) until it is released.
+/// where it is (their clips count as still playing) until it is released. The host's suspension
+/// (<see cref="Suspended"/>, while the window has no focus) holds them the same way but is kept
+/// apart, so an advert's pause and a lost focus never release each other.
 /// </summary>
 public sealed class AudioSystem(IAudioBackend backend, GameTime time)
 {
@@ -14,7 +16,7 @@ public sealed class AudioSystem(IAudioBackend backend, GameTime time)
     public void UseBackend(IAudioBackend device)
     {
         backend = device;
-        backend.SetPaused(Paused);
+        backend.SetPaused(Paused || Suspended);
     }
 
     private readonly List<AudioSource> sources = new();
@@ -29,11 +31,21 @@ public sealed class AudioSystem(IAudioBackend backend, GameTime time)
     /// the last thousand or so, in a list that stops growing, so a long ride allocates nothing for it.</summary>
     public List<string> Played { get; } = new(PlayedKept);
 
+    /// <summary>Held by the host while the window has no focus; the game's own pause is <see cref="Paused"/>.</summary>
+    public bool Suspended { get; private set; }
+
     public void SetPaused(bool paused)
     {
         if (Paused == paused) return;
         Paused = paused;
-        backend.SetPaused(paused);
+        backend.SetPaused(Paused || Suspended);
+    }
+
+    public void SetSuspended(bool suspended)
+    {
+        if (Suspended == suspended) return;
+        Suspended = suspended;
+        backend.SetPaused(Paused || Suspended);
     }
 
     internal void Add(AudioSource s) => sources.Add(s);
@@ -50,7 +62,7 @@ public sealed class AudioSystem(IAudioBackend backend, GameTime time)
 
     internal void Step()
     {
-        if (Paused) return;
+        if (Paused || Suspended) return;
         var dt = time.UnscaledDeltaTime;
         foreach (var s in sources) s.Advance(dt);
     }

@@ -31,6 +31,9 @@ public sealed class InputState
     /// <summary>Screen size in window pixels (the hosts keep it current).</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
 
+    /// <summary>Where the mouse pointer is in window pixels (y growing upwards, as touches), null when no pointer is over the window; the hosts keep it current.</summary>
+    public Vector2? Pointer { get; set; }
+
     public void SetTouches(IEnumerable<Touch> frameTouches)
     {
         touches.Clear();

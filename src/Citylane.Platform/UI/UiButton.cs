@@ -6,7 +6,7 @@ namespace Citylane.Platform.UI;
 /// <summary>
 /// A clickable widget: a press and release over it (topmost active widget first) sends
 /// <see cref="Handler"/> with <see cref="Argument"/> to <see cref="Target"/>, or to its own object.
-/// The press stays a touch for the game as well.
+/// The press stays a touch for the game as well. The keys reach it through <see cref="UiFocus"/>.
 /// </summary>
 public sealed class UiButton : Component
 {
@@ -18,7 +18,23 @@ public sealed class UiButton : Component
     /// <summary>Scale shown while pressed, for a tactile feel.</summary>
     public float PressedScale = 0.94f;
 
+    /// <summary>Its role for the keys; null takes the role the game gives its object name (<see cref="UiFocus.Roles"/>).</summary>
+    public ButtonRole? Role;
+
+    /// <summary>Whether the arrows and Tab may land on it; null takes the game's default for its object name.</summary>
+    public bool? Focusable;
+
+    /// <summary>
+    /// Pressed by the keys of its role alone (Escape for a back): no pointer reaches it, the arrows
+    /// never land on it, it covers nothing, and it draws nothing of its own. A panel whose visible way
+    /// back comes and goes keeps Escape's way out with one.
+    /// </summary>
+    public bool KeyOnly;
+
     public bool IsPressed { get; internal set; }
+
+    /// <summary>The mouse pointer is over it and nothing covers it there.</summary>
+    public bool IsHovered { get; internal set; }
 
     public void Click()
     {

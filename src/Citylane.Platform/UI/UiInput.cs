@@ -14,6 +14,9 @@ public sealed class UiInput
 {
     private UiButton? pressed;
 
+    /// <summary>The button the first touch began on, until it ends.</summary>
+    internal UiButton? Pressed => pressed;
+
     internal void Step(Engine engine)
     {
         var input = engine.Input;
@@ -75,7 +78,8 @@ public sealed class UiInput
             {
                 var button = child.GetComponent<UiButton>();
                 var image = child.GetComponent<UiImage>();
-                if (button is { Interactable: true, CanClick: true }) hit = button;
+                if (button is { KeyOnly: true }) { } // the keys' alone: the click goes to what lies beneath
+                else if (button is { Interactable: true, CanClick: true }) hit = button;
                 else if (image is { BlocksClicks: true, Enabled: true } && image.Color.A > 0) hit = null;
             }
             Walk(child, r, scale * child.LocalScale.X, point, ref hit);

@@ -11,8 +11,9 @@ public sealed class CommandLineTests
         { [], Defaults },
         { ["--headless", "--frames", "600"], Defaults with { Headless = true, Frames = 600 } },
         { ["--headless", "--script", "s.txt"], Defaults with { Headless = true, Script = "s.txt" } },
-        { ["--size", "1280x720"], Defaults with { Width = 1280, Height = 720 } },
-        { ["--size", "64X64"], Defaults with { Width = 64, Height = 64 } },
+        { ["--size", "1280x720"], Defaults with { Width = 1280, Height = 720, SizeGiven = true } },
+        { ["--size", "64X64"], Defaults with { Width = 64, Height = 64, SizeGiven = true } },
+        { ["--frame-stats", "f.json"], Defaults with { FrameStats = "f.json" } },
         { ["--data-dir", "/tmp/a b", "--scene", "0", "--seed", "-7"], Defaults with { DataDir = "/tmp/a b", Scene = 0, Seed = -7 } },
         { ["--scene", "4"], Defaults with { Scene = 4 } },
         { ["--clock", "2026-02-28 23:59:30"], Defaults with { Clock = new DateTime(2026, 2, 28, 23, 59, 30) } },
@@ -134,7 +135,7 @@ public sealed class CommandLineTests
         string[] every =
         [
             "--headless", "--size", "--data-dir", "--scene", "--seed", "--clock", "--frames", "--script",
-            "--dump", "--screenshot", "--autoplay", "--ads", "--social", "--no-msaa", "--strict", "--help",
+            "--dump", "--screenshot", "--frame-stats", "--autoplay", "--ads", "--social", "--no-msaa", "--strict", "--help",
         ];
         var stdout = new StringWriter();
 

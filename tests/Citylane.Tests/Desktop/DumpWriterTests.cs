@@ -53,6 +53,29 @@ public sealed class DumpWriterTests
     }
 
     [Fact]
+    public void The_dump_says_where_the_keyboard_focus_is()
+    {
+        var engine = TinyGame.Engine(static e =>
+        {
+            var canvas = new SceneObject("canvas");
+            canvas.AddComponent<Canvas>();
+            foreach (var (name, x) in new[] { ("ok", -100f), ("cancel", 100f) })
+            {
+                var b = canvas.AddChild(name, new Vector3(x, 0, 0));
+                b.AddComponent<UiRect>().Size = new Vector2(150, 80);
+                b.AddComponent<UiButton>().Role = name == "ok" ? ButtonRole.Main : ButtonRole.Back;
+            }
+            e.AddRoot(canvas);
+        });
+        engine.Frame();
+
+        var focus = DumpOf(engine).GetProperty("focus");
+
+        Assert.Equal("canvas/ok", focus.GetProperty("focused").GetString());
+        Assert.Equal(["canvas/ok", "canvas/cancel"], focus.GetProperty("front").EnumerateArray().Select(static f => f.GetString()));
+    }
+
+    [Fact]
     public void Objects_come_in_hierarchy_order_with_inactive_ones_and_what_they_show()
     {
         var engine = TinyGame.Engine(static e =>

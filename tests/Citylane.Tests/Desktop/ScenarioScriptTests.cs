@@ -39,6 +39,14 @@ public sealed class ScenarioScriptTests
         { "press \"#not a comment\"", new PressCommand(1, "#not a comment") },
         { "drag 0 0 1 1 600", new DragCommand(1, Vector2.Zero, Vector2.One, 600) },
         { "fuzz 600 -3", new FuzzCommand(1, 600, -3) },
+        { "key tab", new KeyCommand(1, Key.Tab) },
+        { "key shift+tab", new KeyCommand(1, Key.BackTab) },
+        { "key enter", new KeyCommand(1, Key.Enter) },
+        { "focus off", new FocusCommand(1, false) },
+        { "focus ON", new FocusCommand(1, true) },
+        { "pad start", new PadCommand(1, Citylane.Desktop.Play.PadButton.Start) },
+        { "pad A", new PadCommand(1, Citylane.Desktop.Play.PadButton.A) },
+        { "pad stick -1 0.25", new PadStickCommand(1, new Vector2(-1, 0.25f)) },
     };
 
     [Theory]
@@ -80,6 +88,11 @@ public sealed class ScenarioScriptTests
     [InlineData("fuzz 600", 1, "fuzz takes 2 arguments")]
     [InlineData("fuzz 0 1", 1, "'0' is not a positive number of frames")]
     [InlineData("fuzz 10 seven", 1, "'seven' is not a whole-number seed")]
+    [InlineData("focus maybe", 1, "focus is on or off, not 'maybe'")]
+    [InlineData("pad x", 1, "unknown pad button 'x'")]
+    [InlineData("pad 3", 1, "unknown pad button '3'")]
+    [InlineData("pad stick 2 0", 1, "a stick position is from -1 to 1 on each axis")]
+    [InlineData("pad stick 0 NaN", 1, "'NaN' is not a coordinate")]
     public void A_malformed_line_is_reported_with_file_and_line(string text, int line, string problem)
     {
         var e = Assert.Throws<ScriptException>(() => ScenarioScript.Parse(text, TinyGame.ScriptName));

@@ -428,6 +428,7 @@ public sealed class WindowInputTests
     {
         var mapped = Enum.GetValues<KeyboardKey>().Select(WindowHost.Map).OfType<Key>().ToHashSet();
 
-        Assert.Equal(Enum.GetValues<Key>().ToHashSet(), mapped);
+        // Shift+Tab is the one game key made of two window keys
+        Assert.Equal(Enum.GetValues<Key>().Where(k => k != Key.BackTab).ToHashSet(), mapped);
     }
 }

@@ -15,14 +15,20 @@ internal static class RealContent
     private static readonly object Gate = new();
 
     /// <summary>A strict engine over the real resources and scenes, with its log on <paramref name="log"/>.</summary>
-    public static Engine NewEngine(TextLog log, ResourceLibrary? resources = null) => new(new EngineServices
+    public static Engine NewEngine(TextLog log, ResourceLibrary? resources = null)
     {
-        Store = new MemoryStore(),
-        Random = new SeededRandom(7),
-        Log = log,
-        Resources = resources ?? GameContent.CreateResources(),
-        Strict = true,
-    }, GameContent.CreateScenes());
+        var engine = new Engine(new EngineServices
+        {
+            Store = new MemoryStore(),
+            Random = new SeededRandom(7),
+            Log = log,
+            Resources = resources ?? GameContent.CreateResources(),
+            Strict = true,
+        }, GameContent.CreateScenes());
+        // the button roles by name, as the program gives them
+        Citylane.Game.Foundation.ButtonRoles.Install(engine);
+        return engine;
+    }
 
     /// <summary>Every registered template by path, built once and shared (read only: copy them, never change them).</summary>
     public static IReadOnlyList<(string Path, SceneObject Template)> Templates()

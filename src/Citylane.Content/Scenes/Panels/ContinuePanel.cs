@@ -42,6 +42,14 @@ internal static class ContinuePanel
         var skip = Button<ContinueSkipBtn>(card, r, P.Skip, "textures/ui/button_blue", new Vector2(ButtonAnchorX, 1), new Vector2(10, -120), new Vector2(270, 120));
         skip.Relay.rcvr = panel;
         skip.Button.SetActive(false);
+        // while the video button stands in for skip, Escape still declines: a way out for the keys alone
+        var decline = card.AddChild("decline");
+        decline.AddComponent<UiRect>().Stretch();
+        var declineButton = decline.AddComponent<UiButton>();
+        declineButton.Handler = "PressedMe";
+        declineButton.KeyOnly = true;
+        declineButton.Role = ButtonRole.Back;
+        decline.AddComponent<ContinueSkipBtn>().rcvr = panel;
         var free = Button<SetButton>(card, r, P.Free, "textures/ui/button_orange", new Vector2(0.75f, 1), new Vector2(0, -120), new Vector2(250, 120), "textures/ui/pizza", 52);
         free.Relay.rcvr = panel;
 
