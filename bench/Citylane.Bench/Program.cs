@@ -18,14 +18,28 @@ if (args.Length > 0 && args[0] == "--bdn")
 }
 
 var quick = args.Contains("--quick");
-if (!quick && args.Length > 0)
+var table = args.Contains("--table");
+var only = new HashSet<string>();
+var known = new HashSet<string> { "--quick", "--table", "--no-tests" };
+for (var i = 0; i < args.Length; i++)
 {
-    Console.Error.WriteLine("usage: Citylane.Bench [--quick] | --bdn [BenchmarkDotNet options]");
-    Environment.Exit(2);
+    if (args[i] == "--only" && i + 1 < args.Length && SideBySide.Parts.Contains(args[i + 1])) only.Add(args[++i]);
+    else if (!known.Contains(args[i]))
+    {
+        Console.Error.WriteLine($"usage: Citylane.Bench [--quick] [--table [--only {string.Join('|', SideBySide.Parts)}]... [--no-tests]] | --bdn [BenchmarkDotNet options]");
+        Environment.Exit(2);
+    }
 }
+if (args.Contains("--no-tests") && only.Count == 0) only.UnionWith(SideBySide.Parts.Where(p => p != "tests"));
 #if DEBUG
 Console.Error.WriteLine("warning: a Debug build; run with -c Release for figures worth comparing");
 #endif
+// --table: the whole program beside the floor window (start-up, memory, frames, headless speed, tests)
+if (table)
+{
+    SideBySide.Report(only, quick);
+    return;
+}
 
 MessageDispatchBenchmark.Report(quick);
 FrameBenchmark.Report(quick);

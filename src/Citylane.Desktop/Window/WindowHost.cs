@@ -57,6 +57,7 @@ public static class WindowHost
             var loop = new FrameLoop(session, gpu, text, world, buttons);
             loop.Run();
             log.Info(loop.Summary());
+            log.Info(loop.FigureLine());
         }
         finally
         {
@@ -115,9 +116,10 @@ public static class WindowHost
         private readonly X11Buttons? serverButtons;
         private readonly List<bool> serverChanges = new();
         private Vector2 pointer;
-        private long framesDrawn;
+        private readonly FrameFigures figures = new();
+        private readonly WindowState window = new();
+        private double lastStepCheck;
         private long stepsRun;
-        private double drawingSeconds;
         private readonly Stopwatch clock = new();
         private readonly List<string> shotPaths = new();
 
@@ -141,33 +143,58 @@ public static class WindowHost
             {
                 if (Raylib.WindowShouldClose()) session.Finish(0);
                 GatherInput();
+                var stepped = false;
                 if (!session.Finished)
                 {
                     var now = clock.Elapsed.TotalSeconds;
                     var n = steps.Steps(now - last);
                     last = now;
+                    lastStepCheck = now;
                     var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                     for (var i = 0; i < n && !session.Finished; i++)
                     {
                         input.FillStep(engine.Input, screen, pointer);
                         stepsRun++;
+                        stepped = true;
                         if (!session.StepFrame()) break;
                     }
                 }
                 audio?.Update();
 
-                var drawStart = clock.Elapsed.TotalSeconds;
-                Raylib.BeginDrawing();
-                DrawFrame();
-                Rlgl.DrawRenderBatchActive();
-                SaveScreenshots();
-                Raylib.EndDrawing();
-                drawingSeconds += clock.Elapsed.TotalSeconds - drawStart;
-                framesDrawn++;
+                // a frame only when there is something new to show: the picture changes with a
+                // logic step or with the window itself; anything else would draw the same picture
+                // again, which on a display without vsync is most of the frames and all of their cost
+                var changed = window.Changed();
+                var minimised = Raylib.IsWindowMinimized();
+                if ((stepped || changed || session.Finished) && !minimised)
+                {
+                    var drawStart = clock.Elapsed.TotalSeconds;
+                    Raylib.BeginDrawing();
+                    DrawFrame();
+                    Rlgl.DrawRenderBatchActive();
+                    SaveScreenshots();
+                    Raylib.EndDrawing();
+                    figures.Add(clock.Elapsed.TotalSeconds - drawStart, stepped || changed);
+                    if (figures.Drawn == 1) engine.Log.Info($"first frame shown {FrameFigures.SinceProcessStartMs():F0} ms after the process started");
+                }
+                else
+                {
+                    if (session.Finished) SaveScreenshots();
+                    WaitForNextStep(minimised);
+                    // drawing polls the window's events; a frame not drawn must do it itself
+                    Raylib.PollInputEvents();
+                }
                 if (session.Finished) break;
-                // a minimised window has nothing to show and may not wait for vsync: don't spin
-                if (Raylib.IsWindowMinimized()) Thread.Sleep(10);
             }
+        }
+
+        /// <summary>Sleeps until the next logic step is due (a minimised window waits longer: nothing is shown).</summary>
+        private void WaitForNextStep(bool minimised)
+        {
+            var due = steps.StepSeconds - steps.Carried - (clock.Elapsed.TotalSeconds - lastStepCheck);
+            var ms = minimised ? 10 : (int)(due * 1000);
+            if (ms >= 1) Thread.Sleep(ms);
+            else Thread.Yield();
         }
 
         private void GatherInput()
@@ -261,11 +288,14 @@ public static class WindowHost
             if (!shotPaths.Contains(full)) shotPaths.Add(full);
         }
 
+        public string FigureLine() => figures.Line();
+
         public string Summary()
         {
             var seconds = clock.Elapsed.TotalSeconds;
+            var framesDrawn = figures.Drawn;
             var fps = seconds > 0 ? framesDrawn / seconds : 0;
-            var drawMs = framesDrawn > 0 ? drawingSeconds * 1000 / framesDrawn : 0;
+            var drawMs = framesDrawn > 0 ? figures.DrawingSeconds * 1000 / framesDrawn : 0;
             return $"window: {framesDrawn} frames drawn in {seconds:F1} s ({fps:F0} per second, {drawMs:F1} ms each to draw and show), " +
                 $"{stepsRun} logic steps, {steps.DroppedSteps} catch-up steps dropped after stalls, {input.TouchesBegun} {(input.TouchesBegun == 1 ? "touch" : "touches")}";
         }
