@@ -15,7 +15,8 @@ internal static class ContentRegistration
     public static void RegisterAll(ResourceLibrary r)
     {
         r.Font = (GameFont.LoadBytes(), GameFont.FileType, GameFont.Codepoints().Order().ToArray());
-        foreach (var (path, texture) in TextureLibrary.BuildAll()) r.AddTexture(path, texture);
+        // painted on first use (the window paints them ahead on spare cores)
+        foreach (var (path, paint) in TextureLibrary.Painters()) r.AddTexture(path, paint);
         foreach (var (path, clip) in SoundLibrary.BuildAll()) r.AddClip(path, clip);
         Vehicles.Register(r);
         Effects.Register(r);

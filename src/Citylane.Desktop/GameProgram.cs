@@ -114,6 +114,10 @@ public static class GameProgram
             AudioBackend = options.Headless ? null : Window.RaylibAudio.Open(log),
         }, scenes);
         engine.Input.ScreenSize = new Vector2(options.Width, options.Height);
+        if (engine.Audio.Backend is Window.RaylibAudio { HasDevice: true }) Window.SoundsAhead.Start(engine.Resources, log);
+        // a window shows most pictures at once: paint them beside the first scene's build and the
+        // window's opening instead of one by one on the game's thread
+        if (!options.Headless) _ = engine.Resources.PaintTexturesAhead(Math.Max(1, Environment.ProcessorCount / 2));
 
         using var session = new GameSession { Engine = engine, Options = options, Script = script, AdsMode = options.Ads };
         try
