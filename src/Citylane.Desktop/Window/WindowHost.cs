@@ -35,7 +35,8 @@ public static class WindowHost
 
         // raylib's own chatter would go to standard output, which belongs to the program
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
+        // hidden until its first complete frame is ready (see ShowFirstFrame)
+        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!session.Options.NoMsaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(options.Width, 1), Math.Max(options.Height, 1), Title);
@@ -119,6 +120,7 @@ public static class WindowHost
         private readonly FrameFigures figures = new();
         private readonly WindowState window = new();
         private double lastStepCheck;
+        private bool shown;
         private long stepsRun;
         private readonly Stopwatch clock = new();
         private readonly List<string> shotPaths = new();
@@ -138,7 +140,8 @@ public static class WindowHost
         public void Run()
         {
             clock.Start();
-            var last = clock.Elapsed.TotalSeconds;
+            // the first step is due at once: the first frame waits for it
+            var last = clock.Elapsed.TotalSeconds - steps.StepSeconds;
             while (true)
             {
                 if (Raylib.WindowShouldClose()) session.Finish(0);
@@ -166,26 +169,54 @@ public static class WindowHost
                 // again, which on a display without vsync is most of the frames and all of their cost
                 var changed = window.Changed();
                 var minimised = Raylib.IsWindowMinimized();
-                if ((stepped || changed || session.Finished) && !minimised)
+                if (!shown)
                 {
-                    var drawStart = clock.Elapsed.TotalSeconds;
-                    Raylib.BeginDrawing();
-                    DrawFrame();
-                    Rlgl.DrawRenderBatchActive();
-                    SaveScreenshots();
-                    Raylib.EndDrawing();
-                    figures.Add(clock.Elapsed.TotalSeconds - drawStart, stepped || changed);
-                    if (figures.Drawn == 1) engine.Log.Info($"first frame shown {FrameFigures.SinceProcessStartMs():F0} ms after the process started");
+                    if (stepped || session.Finished) ShowFirstFrame();
+                    else
+                    {
+                        WaitForNextStep(minimised);
+                        Raylib.PollInputEvents();
+                    }
+                }
+                else if ((stepped || changed || session.Finished) && !minimised)
+                {
+                    Draw(stepped || changed);
                 }
                 else
                 {
-                    if (session.Finished) SaveScreenshots();
                     WaitForNextStep(minimised);
                     // drawing polls the window's events; a frame not drawn must do it itself
                     Raylib.PollInputEvents();
                 }
                 if (session.Finished) break;
             }
+        }
+
+        private void Draw(bool afterStepOrChange)
+        {
+            var drawStart = clock.Elapsed.TotalSeconds;
+            Raylib.BeginDrawing();
+            DrawFrame();
+            Rlgl.DrawRenderBatchActive();
+            SaveScreenshots();
+            Raylib.EndDrawing();
+            figures.Add(clock.Elapsed.TotalSeconds - drawStart, afterStepOrChange);
+        }
+
+        /// <summary>
+        /// The window opened hidden. Its first frame is drawn there once, after the first logic
+        /// step (so the scene has started and placed its pieces), which uploads every mesh and
+        /// texture and compiles the shaders; only then is it shown and drawn for real, so the player
+        /// never sees black frames or a scene still being put together.
+        /// </summary>
+        private void ShowFirstFrame()
+        {
+            Draw(afterStepOrChange: true);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            window.Changed();
+            Draw(afterStepOrChange: true);
+            shown = true;
+            engine.Log.Info($"first frame shown {FrameFigures.SinceProcessStartMs():F0} ms after the process started");
         }
 
         /// <summary>Sleeps until the next logic step is due (a minimised window waits longer: nothing is shown).</summary>
