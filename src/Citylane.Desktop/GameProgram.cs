@@ -98,6 +98,7 @@ public static class GameProgram
     private static int Play(HostOptions options, ScenarioScript? script, SceneRegistry scenes, int firstScene, DataFolder data)
     {
         var log = data.Log;
+        var started = Window.FrameFigures.SinceProcessStartMs();
         var seed = options.Seed ?? WallClockSeed();
         // written down so a run that went wrong can be played again with --seed
         log.Info($"data folder {data.Path}, scene {firstScene}, seed {seed}");
@@ -122,9 +123,25 @@ public static class GameProgram
         using var session = new GameSession { Engine = engine, Options = options, Script = script, AdsMode = options.Ads };
         try
         {
-            engine.LoadSceneNow(firstScene);
-            if (options.Headless) HeadlessHost.Run(session);
-            else Window.WindowHost.Run(session);
+            var built = Window.FrameFigures.SinceProcessStartMs();
+            void BuildFirstScene()
+            {
+                engine.LoadSceneNow(firstScene);
+                // where a start goes, for the benchmark's start-up figure
+                log.Info($"start-up: game code at {started:F0} ms, content ready at {built:F0} ms, first scene at {Window.FrameFigures.SinceProcessStartMs():F0} ms");
+            }
+            if (options.Headless)
+            {
+                BuildFirstScene();
+                HeadlessHost.Run(session);
+            }
+            else
+            {
+                // the first scene is built on another core while the window opens and bakes its
+                // font; the window waits for it before its first step, and nothing else touches
+                // the engine until then
+                Window.WindowHost.Run(session, Task.Run(BuildFirstScene));
+            }
         }
         catch (StrictFaultException e)
         {

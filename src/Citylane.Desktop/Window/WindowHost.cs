@@ -27,7 +27,21 @@ public static class WindowHost
 {
     public const string Title = "Citylane";
 
-    public static void Run(GameSession session)
+    /// <summary>Runs the session once <paramref name="firstScene"/> (its scene being built on another thread) is done; its fault is this method's.</summary>
+    public static void Run(GameSession session, Task firstScene)
+    {
+        try
+        {
+            Open(session, firstScene);
+        }
+        finally
+        {
+            // never leave the scene's build running behind a window that failed to open
+            ((IAsyncResult)firstScene).AsyncWaitHandle.WaitOne();
+        }
+    }
+
+    private static void Open(GameSession session, Task firstScene)
     {
         var engine = session.Engine;
         var options = session.Options;
@@ -42,19 +56,24 @@ public static class WindowHost
         Raylib.InitWindow(Math.Max(options.Width, 1), Math.Max(options.Height, 1), Title);
         if (!Raylib.IsWindowReady())
         {
+            firstScene.GetAwaiter().GetResult();
             log.Error("no window could be opened (is there a display?)");
             session.Finish(GameProgram.ExitCannotRun);
             return;
         }
         var audio = engine.Audio.Backend as RaylibAudio;
+        log.Info($"start-up: window open at {FrameFigures.SinceProcessStartMs():F0} ms");
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(180, 240);
             using var gpu = new GpuResources(log);
             using var text = new TextPainter(engine.Resources.Font, log);
+            log.Info($"start-up: font ready at {FrameFigures.SinceProcessStartMs():F0} ms");
             using var world = new Renderer3D(gpu, text, log);
             using var buttons = OpenServerButtons(log);
+            // the scene's own fault (a strict one included) comes out here as it was thrown
+            firstScene.GetAwaiter().GetResult();
             var loop = new FrameLoop(session, gpu, text, world, buttons);
             loop.Run();
             log.Info(loop.Summary());
@@ -212,6 +231,7 @@ public static class WindowHost
         private void ShowFirstFrame()
         {
             Draw(afterStepOrChange: true);
+            engine.Log.Info($"start-up: first frame drawn hidden at {FrameFigures.SinceProcessStartMs():F0} ms");
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             window.Changed();
             Draw(afterStepOrChange: true);
