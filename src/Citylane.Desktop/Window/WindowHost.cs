@@ -47,8 +47,13 @@ public static class WindowHost
         var options = session.Options;
         var log = engine.Log;
 
-        // raylib's own chatter would go to standard output, which belongs to the program
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib's own chatter would go to standard output, which belongs to the program; while the
+        // font's distance fields are made it would note every glyph taller than the bake size
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // on the other cores, beside the window's opening and the first scene's build
+        var fontBake = engine.Resources.Font is { } source
+            ? Task.Run(() => SdfFont.Bake(source.Bytes, source.Codepoints))
+            : Task.FromResult<SdfFont.Baked?>(null);
         // hidden until its first complete frame is ready (see ShowFirstFrame)
         var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!session.Options.NoMsaa) flags |= ConfigFlags.Msaa4xHint;
@@ -56,6 +61,7 @@ public static class WindowHost
         Raylib.InitWindow(Math.Max(options.Width, 1), Math.Max(options.Height, 1), Title);
         if (!Raylib.IsWindowReady())
         {
+            ((IAsyncResult)fontBake).AsyncWaitHandle.WaitOne();
             firstScene.GetAwaiter().GetResult();
             log.Error("no window could be opened (is there a display?)");
             session.Finish(GameProgram.ExitCannotRun);
@@ -68,7 +74,9 @@ public static class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(180, 240);
             using var gpu = new GpuResources(log);
-            using var text = new TextPainter(engine.Resources.Font, log);
+            var baked = fontBake.GetAwaiter().GetResult();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            using var text = new TextPainter(baked, log);
             log.Info($"start-up: font ready at {FrameFigures.SinceProcessStartMs():F0} ms");
             using var world = new Renderer3D(gpu, text, log);
             using var buttons = OpenServerButtons(log);
