@@ -39,7 +39,8 @@ internal sealed class FrameFigures
     public string Line() => string.Create(CultureInfo.InvariantCulture,
         $"frame times: p50 {Percentile(50):F2} ms, p95 {Percentile(95):F2} ms, p99 {Percentile(99):F2} ms; " +
         $"{DrawnWithoutStep} frames drawn with no new step or window change; " +
-        $"peak memory {PeakMemoryMiB():F1} MiB, CPU {Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds:F2} s");
+        $"peak memory {PeakMemoryMiB():F1} MiB, CPU {Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds:F2} s, " +
+        $"managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):F1} MiB (committed {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F1} MiB)");
 
     /// <summary>Milliseconds since the process started (the runtime's own start-up included).</summary>
     public static double SinceProcessStartMs() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;

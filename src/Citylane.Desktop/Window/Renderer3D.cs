@@ -121,6 +121,7 @@ internal sealed class Renderer3D : IDisposable
         public MeshRenderer Renderer;
         public GpuMesh Mesh;
         public Matrix4x4 Transform;
+        public Matrix4x4 World;
         public float Distance;
         public bool Mirrored;
     }
@@ -149,8 +150,15 @@ internal sealed class Renderer3D : IDisposable
     }
 
     /// <summary>Draws the sky, the scene's meshes and its world labels as the camera sees them.</summary>
+    /// <summary>Draw calls and triangles sent to the card since the window opened (the exit line's per-frame figures).</summary>
+    public long DrawCalls { get; private set; }
+    public long Triangles { get; private set; }
+
+    private CameraView? frameCamera;
+
     public void Draw(FrameScene scene, SceneEnvironment env, CameraView camera)
     {
+        frameCamera = camera;
         DrawSky(env, camera);
         Collect(scene, camera);
 
@@ -211,6 +219,7 @@ internal sealed class Renderer3D : IDisposable
                 Renderer = r,
                 Mesh = gpuMesh,
                 Transform = CameraView.ToRaylib(world),
+                World = world,
                 Distance = Vector3.DistanceSquared(bounds.Center, camera.Position),
                 Mirrored = world.GetDeterminant() < 0,
             };
@@ -271,8 +280,33 @@ internal sealed class Renderer3D : IDisposable
 
         // a mirrored object turns its triangles inside out; cull the other side for it
         if (item.Mirrored) Rlgl.SetCullFace(0);
-        foreach (var part in item.Mesh.Parts) Raylib.DrawMesh(part, material, item.Transform);
+        if (item.Mesh.Slices is { } slices)
+        {
+            foreach (var slice in slices)
+            {
+                // a slice of a long street behind or beside the camera is not sent at all, and a far
+                // one goes without the detail the distance hides
+                var box = slice.Bounds.Transform(item.World);
+                if (!frameCamera!.MayShow(box)) continue;
+                var nearest = Vector3.Clamp(frameCamera.Position, box.Min, box.Max);
+                DrawParts(Vector3.Distance(nearest, frameCamera.Position) > GpuResources.FarFrom ? slice.Far : slice.Near, item.Transform);
+            }
+        }
+        else
+        {
+            DrawParts(item.Mesh.Parts, item.Transform);
+        }
         if (item.Mirrored) Rlgl.SetCullFace(1);
+    }
+
+    private void DrawParts(Raylib_cs.Mesh[] parts, Matrix4x4 transform)
+    {
+        foreach (var part in parts)
+        {
+            Raylib.DrawMesh(part, material, transform);
+            DrawCalls++;
+            Triangles += part.TriangleCount;
+        }
     }
 
     private void DrawLabels(FrameScene scene, SceneEnvironment env, CameraView camera)

@@ -347,7 +347,8 @@ public static class WindowHost
             if (!shotPaths.Contains(full)) shotPaths.Add(full);
         }
 
-        public string FigureLine() => figures.Line();
+        public string FigureLine() => figures.Line() + string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"; 3D per frame: {(figures.Drawn > 0 ? (double)world.DrawCalls / figures.Drawn : 0):F1} draw calls, {(figures.Drawn > 0 ? (double)world.Triangles / figures.Drawn : 0):F0} triangles");
 
         public string Summary()
         {
