@@ -112,11 +112,15 @@ internal sealed class Renderer3D : IDisposable
         locRimColor, locFogColor, locFogRange, locCameraPosition;
 
     private readonly List<DrawItem> opaque = new();
+    private readonly MeshBatches batches = new(0);
+    private readonly Dictionary<Citylane.Platform.Rendering.Mesh, List<int>> copies = new();
+    private readonly List<Matrix4x4> batchWorlds = new();
+    private readonly List<DrawItem> batched = new();
     private readonly List<DrawItem> transparent = new();
     private Vector4 lastUvTransform = new(float.NaN);
     private float lastUnlit = float.NaN;
 
-    private struct DrawItem
+    private record struct DrawItem
     {
         public MeshRenderer Renderer;
         public GpuMesh Mesh;
@@ -229,7 +233,55 @@ internal sealed class Renderer3D : IDisposable
         }
         opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        BatchCopies();
     }
+
+    /// <summary>
+    /// Replaces the many opaque copies of one small mesh with the same look (the coins) by one
+    /// batched draw, at the place of the nearest copy in the drawing order.
+    /// </summary>
+    private void BatchCopies()
+    {
+        foreach (var list in copies.Values) list.Clear();
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            var item = opaque[i];
+            var mesh = item.Renderer.Mesh!;
+            if (mesh.VertexCount > MeshBatches.MaxVertices || item.Mirrored || item.Mesh.Slices != null) continue;
+            if (!copies.TryGetValue(mesh, out var list)) copies[mesh] = list = new List<int>();
+            if (list.Count > 0 && !SameLook(opaque[list[0]].Renderer.Material, item.Renderer.Material)) continue;
+            list.Add(i);
+        }
+        var any = false;
+        foreach (var list in copies.Values) any |= list.Count >= MeshBatches.MinCopies;
+        if (!any) return;
+
+        batched.Clear();
+        var taken = new bool[opaque.Count];
+        var replacement = new Dictionary<int, DrawItem>();
+        foreach (var (mesh, list) in copies)
+        {
+            if (list.Count < MeshBatches.MinCopies) continue;
+            batchWorlds.Clear();
+            foreach (var i in list) batchWorlds.Add(opaque[i].World);
+            var n = batches.Fill(mesh, batchWorlds, 0, out var drawn);
+            // copies past the batch's room are drawn one by one as before
+            for (var k = 0; k < n; k++) taken[list[k]] = true;
+            var first = opaque[list[0]];
+            replacement[list[0]] = first with { Mesh = drawn, Transform = Matrix4x4.Identity, World = Matrix4x4.Identity };
+        }
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            if (replacement.TryGetValue(i, out var r)) batched.Add(r);
+            else if (!taken[i]) batched.Add(opaque[i]);
+        }
+        opaque.Clear();
+        opaque.AddRange(batched);
+    }
+
+    private static bool SameLook(Citylane.Platform.Rendering.Material a, Citylane.Platform.Rendering.Material b) =>
+        ReferenceEquals(a, b) || (a.MainTexture == b.MainTexture && a.Tint == b.Tint && a.Unlit == b.Unlit &&
+            a.MainTextureOffset == b.MainTextureOffset && a.MainTextureScale == b.MainTextureScale && a.Transparent == b.Transparent);
 
     private void SetFrameUniforms(SceneEnvironment env, CameraView camera)
     {
@@ -341,5 +393,6 @@ internal sealed class Renderer3D : IDisposable
         Raylib.MemFree(material.Maps);
         material.Maps = null;
         if (ownShader) Raylib.UnloadShader(shader);
+        batches.Dispose();
     }
 }
