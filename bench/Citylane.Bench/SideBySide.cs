@@ -59,6 +59,11 @@ internal static partial class SideBySide
                 Figures.Print($"frame_{name}_floor_p99", f.P99, "ms");
                 Figures.Print($"frame_{name}_p50", g.P50, "ms");
                 Figures.Print($"frame_{name}_p99", g.P99, "ms");
+                if (ThreeD().Match(g.Text) is { Success: true } d)
+                {
+                    Figures.Print($"frame_{name}_draw_calls", double.Parse(d.Groups[1].Value, CultureInfo.InvariantCulture), "calls");
+                    Figures.Print($"frame_{name}_triangles", double.Parse(d.Groups[2].Value, CultureInfo.InvariantCulture), "triangles");
+                }
             }
         }
         if (display && Wants("cpu"))
@@ -160,6 +165,9 @@ internal static partial class SideBySide
             if (File.Exists(Path.Combine(dir.FullName, "Citylane.sln"))) return dir.FullName;
         throw new InvalidOperationException("run the benchmark from inside the repository (no Citylane.sln above it)");
     }
+
+    [GeneratedRegex(@"3D per frame: ([\d.]+) draw calls, (\d+) triangles")]
+    private static partial Regex ThreeD();
 
     [GeneratedRegex(@"first frame shown (\d+) ms")]
     private static partial Regex FirstFrame();
