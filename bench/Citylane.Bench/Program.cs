@@ -10,8 +10,9 @@ using Citylane.Platform.Services;
 using Citylane.Platform.Storage;
 
 // Default (or --quick, shorter): plain timing loops printing "name: value unit" lines to compare
-// across changes. --startup: the program's start to the menu's first drawn frame, against a bare
-// window's (needs a display). --window: the real window's frame times next to the 60 Hz budget.
+// across changes. --table: the whole program beside a bare window (start-up, memory, frames, CPU,
+// headless speed, tests). --startup: the program's start to the menu's first drawn frame, against a
+// bare window's (needs a display). --window: the real window's frame times next to the 60 Hz budget.
 // --bdn [BenchmarkDotNet options]: the same benchmarks under BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "--bdn")
 {
@@ -26,8 +27,7 @@ if (args.Length > 0 && args[0] == StartupBenchmark.BareFlag)
 }
 
 var quick = args.Contains("--quick");
-var startup = args.Contains("--startup");
-if (startup)
+if (args.Contains("--startup"))
 {
     StartupBenchmark.Report(quick);
     return;
@@ -38,14 +38,28 @@ if (args.Contains("--window"))
     WindowFrameBenchmark.Report(quick);
     return;
 }
-if (!quick && args.Length > 0)
+var table = args.Contains("--table");
+var only = new HashSet<string>();
+var known = new HashSet<string> { "--quick", "--table", "--no-tests" };
+for (var i = 0; i < args.Length; i++)
 {
-    Console.Error.WriteLine("usage: Citylane.Bench [--quick] [--startup] | --window [--quick] | --bdn [BenchmarkDotNet options]");
-    Environment.Exit(2);
+    if (args[i] == "--only" && i + 1 < args.Length && SideBySide.Parts.Contains(args[i + 1])) only.Add(args[++i]);
+    else if (!known.Contains(args[i]))
+    {
+        Console.Error.WriteLine($"usage: Citylane.Bench [--quick] [--table [--only {string.Join('|', SideBySide.Parts)}]... [--no-tests]] | --startup [--quick] | --window [--quick] | --bdn [BenchmarkDotNet options]");
+        Environment.Exit(2);
+    }
 }
+if (args.Contains("--no-tests") && only.Count == 0) only.UnionWith(SideBySide.Parts.Where(p => p != "tests"));
 #if DEBUG
 Console.Error.WriteLine("warning: a Debug build; run with -c Release for figures worth comparing");
 #endif
+// --table: the whole program beside the floor window (start-up, memory, frames, headless speed, tests)
+if (table)
+{
+    SideBySide.Report(only, quick);
+    return;
+}
 
 MessageDispatchBenchmark.Report(quick);
 FrameBenchmark.Report(quick);

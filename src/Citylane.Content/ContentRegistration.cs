@@ -15,14 +15,11 @@ internal static class ContentRegistration
     public static void RegisterAll(ResourceLibrary r)
     {
         r.Font = (GameFont.LoadBytes(), GameFont.FileType, GameFont.Codepoints().Order().ToArray());
-        // the sounds and the songs are rendered while the textures are painted
-        var sounds = Task.Run(SoundLibrary.BuildAll);
-        var songs = Task.Run(SoundLibrary.BuildSongs);
-        foreach (var (path, texture) in TextureLibrary.BuildAll()) r.AddTexture(path, texture);
+        // painted on first use (the window paints them ahead on spare cores)
+        foreach (var (path, paint) in TextureLibrary.Painters()) r.AddTexture(path, paint);
         foreach (var (path, build) in TextureLibrary.BuildLater()) r.AddTexture(path, build);
         TextureLibrary.RegisterSheets(r);
-        foreach (var (path, clip) in sounds.Result) r.AddClip(path, clip);
-        foreach (var (path, clip) in songs.Result) r.AddClip(path, clip);
+        foreach (var (path, clip) in SoundLibrary.BuildAll()) r.AddClip(path, clip);
         Vehicles.Register(r);
         Effects.Register(r);
         Gifts.Register(r);

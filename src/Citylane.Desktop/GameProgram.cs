@@ -99,6 +99,7 @@ public static class GameProgram
     private static int Play(HostOptions options, ScenarioScript? script, SceneRegistry scenes, int firstScene, DataFolder data)
     {
         var log = data.Log;
+        var started = Window.FrameFigures.SinceProcessStartMs();
         var seed = options.Seed ?? WallClockSeed();
         // written down so a run that went wrong can be played again with --seed
         log.Info($"data folder {data.Path}, scene {firstScene}, seed {seed}");
@@ -122,13 +123,33 @@ public static class GameProgram
         engine.Input.ScreenSize = new Vector2(options.Width, options.Height);
         Game.Foundation.ButtonRoles.Install(engine);
         adverts.Attach(engine);
+        if (engine.Audio.Backend is Window.RaylibAudio { HasDevice: true }) Window.SoundsAhead.Start(engine.Resources, log);
+        // a window shows most pictures at once: paint them beside the first scene's build and the
+        // window's opening instead of one by one on the game's thread
+        if (!options.Headless) _ = engine.Resources.PaintTexturesAhead(Math.Max(1, Environment.ProcessorCount / 2));
 
         using var session = new GameSession { Engine = engine, Options = options, Script = script, Adverts = adverts, AdsMode = options.Ads, DataPath = data.Path };
         try
         {
-            engine.LoadSceneNow(firstScene);
-            if (options.Headless) HeadlessHost.Run(session);
-            else Window.WindowHost.Run(session);
+            var built = Window.FrameFigures.SinceProcessStartMs();
+            void BuildFirstScene()
+            {
+                engine.LoadSceneNow(firstScene);
+                // where a start goes, for the benchmark's start-up figure
+                log.Info($"start-up: game code at {started:F0} ms, content ready at {built:F0} ms, first scene at {Window.FrameFigures.SinceProcessStartMs():F0} ms");
+            }
+            if (options.Headless)
+            {
+                BuildFirstScene();
+                HeadlessHost.Run(session);
+            }
+            else
+            {
+                // the first scene is built on another core while the window opens and bakes its
+                // font; the window waits for it before its first step, and nothing else touches
+                // the engine until then
+                Window.WindowHost.Run(session, Task.Run(BuildFirstScene));
+            }
         }
         catch (StrictFaultException e)
         {

@@ -86,6 +86,10 @@ public static partial class TextureLibrary
     ];
 
     /// <summary>Paints everything; the list's order is fixed, whatever order the work finishes in.</summary>
+    /// <summary>Every texture as a painter, for a library that paints each on first use.</summary>
+    public static IEnumerable<(string Path, Func<Texture> Paint)> Painters() =>
+        Recipes().Select(static r => (r.Path, (Func<Texture>)(() => r.Build(r.Path))));
+
     public static IReadOnlyList<(string Path, Texture Texture)> BuildAll()
     {
         var recipes = Recipes();

@@ -386,7 +386,7 @@ public static class Street
             for (var i = 0; i < 3; i++)
             {
                 var c = head + new Vector3(0, 5.5f - i * 5.5f, s * 3f);
-                b.Cylinder(Vector3.Zero, 2f, 0.6f, 10, lamps[i], (s > 0 ? AlongZ : MeshBuilder.Rotation(new Vector3(-90, 0, 0))) *
+                b.Cylinder(Vector3.Zero, 2f, 0.6f, 8, lamps[i], (s > 0 ? AlongZ : MeshBuilder.Rotation(new Vector3(-90, 0, 0))) *
                     Matrix4x4.CreateTranslation(c));
                 b.Box(c + new Vector3(0, 2.3f, s * 1f), new Vector3(4.8f, 0.5f, 2f), Hex(0x263238));
             }
@@ -407,10 +407,12 @@ public static class Street
             b.Box(new Vector3(3.5f, 1.75f, z), new Vector3(1.2f, 3.5f, 1.2f), iron);
             b.Box(new Vector3(-2.8f, 6f, z), new Vector3(1.2f, 12f, 1.2f), iron);
         }
+        // plain slats: a bevel of 0.3 on a slat 1 thick is below a pixel from the road, and rounded
+        // slats cost four times the triangles on every pavement of the run
         for (var i = 0; i < 3; i++)
-            b.RoundedBox(new Vector3(2.8f - i * 2.4f, 4.6f, 0), new Vector3(2f, 1f, 30f), 0.3f, wood);
+            b.Box(new Vector3(2.8f - i * 2.4f, 4.6f, 0), new Vector3(2f, 1f, 30f), wood);
         for (var i = 0; i < 2; i++)
-            b.RoundedBox(new Vector3(-3.2f, 8.2f + i * 2.8f, 0), new Vector3(1f, 2f, 30f), 0.3f, wood);
+            b.Box(new Vector3(-3.2f, 8.2f + i * 2.8f, 0), new Vector3(1f, 2f, 30f), wood);
         return b.Build("bench");
     }
 

@@ -7,10 +7,10 @@ internal static class FrontEndSounds
 {
     private const double Peak = 0.8;
 
-    public static IEnumerable<(string Path, float[] Samples)> All() =>
+    public static IEnumerable<(string Path, Func<float[]> Render)> All() =>
     [
-        ("Sounds/yupi", Yupi()),
-        ("Sounds/bend", Bend()),
+        ("Sounds/yupi", Yupi),
+        ("Sounds/bend", Bend),
     ];
 
     /// <summary>A bright rising arpeggio with a sparkle on top: something was paid or bought.</summary>

@@ -17,23 +17,19 @@ public static partial class SoundLibrary
     public const string MenuSongPath = "Sounds/music/menusong";
     public const string RunSongPath = "Sounds/music/runsong";
 
-    /// <summary>
-    /// The two songs, each section rendered on a core of its own: the songs are the longest sounds
-    /// by far, and the game's start waits for them.
-    /// </summary>
-    public static IReadOnlyList<(string Path, AudioClip Clip)> BuildSongs()
+    /// <summary>The menu's song, its sections rendered on cores of their own (the songs are the longest sounds by far).</summary>
+    private static float[] MenuSong()
     {
-        float[] menuLoop = [], menuMiddle = [], runLoop = [], runSecond = [];
-        Parallel.Invoke(
-            () => menuLoop = MenuMusic(),
-            () => menuMiddle = MenuMiddle(),
-            () => runLoop = RunMusic(),
-            () => runSecond = RunSecond());
-        return
-        [
-            (MenuSongPath, new AudioClip(MenuSongPath, Join(menuLoop, menuMiddle, menuLoop), Rate)),
-            (RunSongPath, new AudioClip(RunSongPath, Join(runLoop, runSecond), Rate)),
-        ];
+        float[] loop = [], middle = [];
+        Parallel.Invoke(() => loop = MenuMusic(), () => middle = MenuMiddle());
+        return Join(loop, middle, loop);
+    }
+
+    private static float[] RunSong()
+    {
+        float[] loop = [], second = [];
+        Parallel.Invoke(() => loop = RunMusic(), () => second = RunSecond());
+        return Join(loop, second);
     }
 
     /// <summary>Sections laid end to end, each seam softened over a few milliseconds so no click marks it.</summary>

@@ -20,32 +20,45 @@ public static partial class SoundLibrary
     private const double EffectPeak = 0.8;
     private const double MusicPeak = 0.6;
 
+    /// <summary>
+    /// Every sound as a recipe: nothing is rendered here. A clip renders when a device first plays
+    /// it (or ahead, when the window's loader prepares them on spare cores); a headless run renders
+    /// only the effects whose length it needs, and never the music, whose length follows from its
+    /// tempo and bars.
+    /// </summary>
     public static IReadOnlyList<(string Path, AudioClip Clip)> BuildAll()
     {
         var clips = new List<(string, AudioClip)>();
-        void Add(string path, float[] samples) => clips.Add((path, new AudioClip(path, samples, Rate)));
+        void Add(string path, Func<float[]> render, int? samples = null) => clips.Add((path, new AudioClip(path, render, Rate, samples)));
 
-        Add("Sounds/swipe/up", SwipeUp());
-        Add("Sounds/swipe/down", SwipeDown());
-        Add("Sounds/swipe/side", SwipeSide());
-        Add("coso/coben", Coin(CoinPitch(0), 0.12));
-        for (int i = 1; i <= CoinNotes; i++) Add($"coso/co{i}", Coin(CoinPitch(i), 0.1));
-        Add("Sounds/boso", Booster());
-        Add("Sounds/crash", Crash());
-        Add("Sounds/land", Land());
-        Add("Sounds/tapbonus", TapBonus());
-        Add("Sounds/button", Button());
-        Add("Sounds/count", Count());
-        Add("Sounds/win", Win());
-        Add("Sounds/fail", Fail());
-        Add("Sounds/letter", Letter());
-        Add("Sounds/shieldhit", ShieldHit());
-        Add("Sounds/panel", PanelSounds.Panel());
-        Add("Sounds/fanfare", PanelSounds.Fanfare());
-        Add("Sounds/gift", GiftSounds.Gift());
-        Add("Sounds/music/menu", MenuMusic());
-        Add("Sounds/music/run", RunMusic());
-        foreach (var (path, samples) in FrontEndSounds.All()) Add(path, samples);
+        Add("Sounds/swipe/up", SwipeUp);
+        Add("Sounds/swipe/down", SwipeDown);
+        Add("Sounds/swipe/side", SwipeSide);
+        Add("coso/coben", () => Coin(CoinPitch(0), 0.12));
+        for (int i = 1; i <= CoinNotes; i++)
+        {
+            var note = i;
+            Add($"coso/co{i}", () => Coin(CoinPitch(note), 0.1));
+        }
+        Add("Sounds/boso", Booster);
+        Add("Sounds/crash", Crash);
+        Add("Sounds/land", Land);
+        Add("Sounds/tapbonus", TapBonus);
+        Add("Sounds/button", Button);
+        Add("Sounds/count", Count);
+        Add("Sounds/win", Win);
+        Add("Sounds/fail", Fail);
+        Add("Sounds/letter", Letter);
+        Add("Sounds/shieldhit", ShieldHit);
+        Add("Sounds/music/menu", MenuMusic, new Loop(MenuTempo, MenuBars).Length);
+        Add("Sounds/music/run", RunMusic, new Loop(RunTempo, RunBars).Length);
+        Add("Sounds/panel", PanelSounds.Panel);
+        Add("Sounds/fanfare", PanelSounds.Fanfare);
+        Add("Sounds/gift", GiftSounds.Gift);
+        foreach (var (path, render) in FrontEndSounds.All()) Add(path, render);
+        // the songs know their length from their sections, so a run without sound never renders them
+        Add(MenuSongPath, MenuSong, 3 * new Loop(MenuTempo, MenuBars).Length);
+        Add(RunSongPath, RunSong, 2 * new Loop(RunTempo, RunBars).Length);
         return clips;
     }
 

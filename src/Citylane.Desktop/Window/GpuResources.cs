@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Citylane.Platform.Diagnostics;
 using Citylane.Platform.Rendering;
@@ -5,6 +6,7 @@ using Raylib_cs;
 using PlatformMesh = Citylane.Platform.Rendering.Mesh;
 using PlatformTexture = Citylane.Platform.Rendering.Texture;
 using RlMesh = Raylib_cs.Mesh;
+using BoundingBox = Citylane.Platform.Rendering.BoundingBox;
 
 namespace Citylane.Desktop.Window;
 
@@ -15,11 +17,25 @@ internal sealed class GpuTexture(Texture2D handle, int context)
     public readonly int Context = context;
 }
 
-/// <summary>A mesh on the GPU, kept in <see cref="PlatformMesh.HostHandle"/>; big meshes are several parts.</summary>
-internal sealed class GpuMesh(RlMesh[] parts, int context)
+/// <summary>
+/// A mesh on the GPU, kept in <see cref="PlatformMesh.HostHandle"/>; big meshes are several parts.
+/// A long mesh (a street piece's scenery) is cut into <see cref="Slices"/> along x instead, so the
+/// renderer skips the slices behind or beside the camera and draws the far ones without their
+/// smallest triangles.
+/// </summary>
+internal sealed class GpuMesh(RlMesh[] parts, GpuSlice[]? slices, int context)
 {
     public readonly RlMesh[] Parts = parts;
+    public readonly GpuSlice[]? Slices = slices;
     public readonly int Context = context;
+}
+
+/// <summary>One slice of a long mesh: its bounds in the mesh's own space, all of it, and its stand-in for a distance.</summary>
+internal sealed class GpuSlice(BoundingBox bounds, RlMesh[] near, RlMesh[] far)
+{
+    public readonly BoundingBox Bounds = bounds;
+    public readonly RlMesh[] Near = near;
+    public readonly RlMesh[] Far = far;
 }
 
 /// <summary>One drawable piece of a mesh: which source vertices it takes (null: all, in order) and its 16-bit triangle list.</summary>
@@ -66,14 +82,103 @@ internal sealed class GpuResources : IDisposable
             if (problem != null) log.Warn($"mesh '{mesh.Name}' is not drawn: {problem}");
             return null;
         }
+        if (Slices(mesh) is { } sliced)
+        {
+            var slices = new List<GpuSlice>();
+            foreach (var slice in sliced)
+            {
+                var near = UploadAll(mesh, slice);
+                var far = UploadAll(mesh, FarStandIn(mesh, slice));
+                slices.Add(new GpuSlice(SliceBounds(mesh, slice), near, far));
+            }
+            var sliceHandle = new GpuMesh([], [.. slices], context);
+            mesh.HostHandle = sliceHandle;
+            meshes.Add(mesh);
+            return sliceHandle;
+        }
         if (parts.Count > 1)
             log.Info($"mesh '{mesh.Name}' has {mesh.VertexCount} vertices, more than 16-bit indices reach; drawn in {parts.Count} parts");
         var uploaded = new RlMesh[parts.Count];
         for (var i = 0; i < parts.Count; i++) uploaded[i] = Upload(mesh, parts[i]);
-        var handle = new GpuMesh(uploaded, context);
+        var handle = new GpuMesh(uploaded, null, context);
         mesh.HostHandle = handle;
         meshes.Add(mesh);
         return handle;
+    }
+
+    /// <summary>Slices are this long along x; a street piece (1598 long) becomes four or five.</summary>
+    public const float SliceLength = 400f;
+
+    /// <summary>Meshes shorter than this, or with fewer triangles, are drawn whole: slicing them saves nothing.</summary>
+    private const float SliceFrom = 2 * SliceLength;
+    private const int SliceTriangles = 2000;
+
+    /// <summary>
+    /// The triangle lists of a long mesh's slices along x, each triangle in the slice of its
+    /// centre, in their original order; null for a mesh that is drawn whole.
+    /// </summary>
+    public static List<int[]>? Slices(PlatformMesh mesh)
+    {
+        var idx = mesh.Indices;
+        if (mesh.Bounds.Size.X < SliceFrom || idx.Length / 3 < SliceTriangles) return null;
+        var p = mesh.Positions;
+        var x0 = mesh.Bounds.Min.X;
+        var count = (int)MathF.Ceiling(mesh.Bounds.Size.X / SliceLength);
+        var lists = new List<int>[count];
+        for (var i = 0; i < count; i++) lists[i] = new List<int>();
+        for (var t = 0; t + 2 < idx.Length; t += 3)
+        {
+            int a = idx[t], b = idx[t + 1], c = idx[t + 2];
+            if ((uint)a >= (uint)p.Length || (uint)b >= (uint)p.Length || (uint)c >= (uint)p.Length) return null;
+            var x = (p[a].X + p[b].X + p[c].X) / 3;
+            lists[Math.Clamp((int)((x - x0) / SliceLength), 0, count - 1)].AddRange([a, b, c]);
+        }
+        return [.. lists.Where(l => l.Count > 0).Select(l => l.ToArray())];
+    }
+
+    /// <summary>
+    /// Beyond this distance from the camera a slice is drawn without its small triangles. Fog
+    /// starts at 1400; out here a triangle shorter than <see cref="FarDetail"/> on every side is
+    /// four pixels or less across in a 960-high window, and the whole of a lamp's cap, a bench's
+    /// slat or a hedge's bump goes together, so nothing shows a hole.
+    /// </summary>
+    public const float FarFrom = 1000f;
+
+    /// <summary>Triangles whose every side is shorter than this are left out of a far slice.</summary>
+    public const float FarDetail = 6f;
+
+    /// <summary>The triangles of <paramref name="slice"/> a far slice keeps: those with a side of <see cref="FarDetail"/> or more.</summary>
+    public static int[] FarStandIn(PlatformMesh mesh, int[] slice)
+    {
+        var p = mesh.Positions;
+        var kept = new List<int>(slice.Length);
+        const float d2 = FarDetail * FarDetail;
+        for (var t = 0; t + 2 < slice.Length; t += 3)
+        {
+            Vector3 a = p[slice[t]], b = p[slice[t + 1]], c = p[slice[t + 2]];
+            if (Vector3.DistanceSquared(a, b) >= d2 || Vector3.DistanceSquared(b, c) >= d2 || Vector3.DistanceSquared(c, a) >= d2)
+                kept.AddRange([slice[t], slice[t + 1], slice[t + 2]]);
+        }
+        return [.. kept];
+    }
+
+    private static RlMesh[] UploadAll(PlatformMesh mesh, int[] triangles)
+    {
+        if (triangles.Length < 3) return [];
+        var parts = Split(triangles, mesh.VertexCount, MaxVerticesPerPart, out _, compact: true);
+        return parts == null ? [] : [.. parts.Select(part => Upload(mesh, part))];
+    }
+
+    private static BoundingBox SliceBounds(PlatformMesh mesh, int[] slice)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var i in slice)
+        {
+            min = Vector3.Min(min, mesh.Positions[i]);
+            max = Vector3.Max(max, mesh.Positions[i]);
+        }
+        return new BoundingBox(min, max);
     }
 
     /// <summary>
@@ -82,7 +187,7 @@ internal sealed class GpuResources : IDisposable
     /// shared by triangles of two parts is copied into both. Null (with the reason) for a list that
     /// is empty or points outside the vertices.
     /// </summary>
-    public static List<MeshPart>? Split(int[] indices, int vertexCount, int maxVertices, out string? problem)
+    public static List<MeshPart>? Split(int[] indices, int vertexCount, int maxVertices, out string? problem, bool compact = false)
     {
         problem = null;
         if (indices.Length < 3) return null;
@@ -94,7 +199,8 @@ internal sealed class GpuResources : IDisposable
                 return null;
             }
         }
-        if (vertexCount <= maxVertices)
+        // a slice keeps only its own vertices, however few the whole mesh has
+        if (vertexCount <= maxVertices && !compact)
         {
             var all = new ushort[indices.Length];
             for (var i = 0; i < all.Length; i++) all[i] = (ushort)indices[i];
@@ -225,6 +331,11 @@ internal sealed class GpuResources : IDisposable
         {
             if (m.HostHandle is not GpuMesh g || g.Context != context) continue;
             foreach (var part in g.Parts) Raylib.UnloadMesh(part);
+            foreach (var slice in g.Slices ?? [])
+            {
+                foreach (var part in slice.Near) Raylib.UnloadMesh(part);
+                foreach (var part in slice.Far) Raylib.UnloadMesh(part);
+            }
             m.HostHandle = null;
         }
         textures.Clear();

@@ -112,15 +112,20 @@ internal sealed class Renderer3D : IDisposable
         locRimColor, locFogColor, locFogRange, locCameraPosition;
 
     private readonly List<DrawItem> opaque = new();
+    private readonly MeshBatches batches = new(0);
+    private readonly Dictionary<Citylane.Platform.Rendering.Mesh, List<int>> copies = new();
+    private readonly List<Matrix4x4> batchWorlds = new();
+    private readonly List<DrawItem> batched = new();
     private readonly List<DrawItem> transparent = new();
     private Vector4 lastUvTransform = new(float.NaN);
     private float lastUnlit = float.NaN;
 
-    private struct DrawItem
+    private record struct DrawItem
     {
         public MeshRenderer Renderer;
         public GpuMesh Mesh;
         public Matrix4x4 Transform;
+        public Matrix4x4 World;
         public float Distance;
         public bool Mirrored;
     }
@@ -149,8 +154,15 @@ internal sealed class Renderer3D : IDisposable
     }
 
     /// <summary>Draws the sky, the scene's meshes and its world labels as the camera sees them.</summary>
+    /// <summary>Draw calls and triangles sent to the card since the window opened (the exit line's per-frame figures).</summary>
+    public long DrawCalls { get; private set; }
+    public long Triangles { get; private set; }
+
+    private CameraView? frameCamera;
+
     public void Draw(FrameScene scene, SceneEnvironment env, CameraView camera)
     {
+        frameCamera = camera;
         DrawSky(env, camera);
         Collect(scene, camera);
 
@@ -211,6 +223,7 @@ internal sealed class Renderer3D : IDisposable
                 Renderer = r,
                 Mesh = gpuMesh,
                 Transform = CameraView.ToRaylib(world),
+                World = world,
                 Distance = Vector3.DistanceSquared(bounds.Center, camera.Position),
                 Mirrored = world.GetDeterminant() < 0,
             };
@@ -220,7 +233,55 @@ internal sealed class Renderer3D : IDisposable
         }
         opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        BatchCopies();
     }
+
+    /// <summary>
+    /// Replaces the many opaque copies of one small mesh with the same look (the coins) by one
+    /// batched draw, at the place of the nearest copy in the drawing order.
+    /// </summary>
+    private void BatchCopies()
+    {
+        foreach (var list in copies.Values) list.Clear();
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            var item = opaque[i];
+            var mesh = item.Renderer.Mesh!;
+            if (mesh.VertexCount > MeshBatches.MaxVertices || item.Mirrored || item.Mesh.Slices != null) continue;
+            if (!copies.TryGetValue(mesh, out var list)) copies[mesh] = list = new List<int>();
+            if (list.Count > 0 && !SameLook(opaque[list[0]].Renderer.Material, item.Renderer.Material)) continue;
+            list.Add(i);
+        }
+        var any = false;
+        foreach (var list in copies.Values) any |= list.Count >= MeshBatches.MinCopies;
+        if (!any) return;
+
+        batched.Clear();
+        var taken = new bool[opaque.Count];
+        var replacement = new Dictionary<int, DrawItem>();
+        foreach (var (mesh, list) in copies)
+        {
+            if (list.Count < MeshBatches.MinCopies) continue;
+            batchWorlds.Clear();
+            foreach (var i in list) batchWorlds.Add(opaque[i].World);
+            var n = batches.Fill(mesh, batchWorlds, 0, out var drawn);
+            // copies past the batch's room are drawn one by one as before
+            for (var k = 0; k < n; k++) taken[list[k]] = true;
+            var first = opaque[list[0]];
+            replacement[list[0]] = first with { Mesh = drawn, Transform = Matrix4x4.Identity, World = Matrix4x4.Identity };
+        }
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            if (replacement.TryGetValue(i, out var r)) batched.Add(r);
+            else if (!taken[i]) batched.Add(opaque[i]);
+        }
+        opaque.Clear();
+        opaque.AddRange(batched);
+    }
+
+    private static bool SameLook(Citylane.Platform.Rendering.Material a, Citylane.Platform.Rendering.Material b) =>
+        ReferenceEquals(a, b) || (a.MainTexture == b.MainTexture && a.Tint == b.Tint && a.Unlit == b.Unlit &&
+            a.MainTextureOffset == b.MainTextureOffset && a.MainTextureScale == b.MainTextureScale && a.Transparent == b.Transparent);
 
     private void SetFrameUniforms(SceneEnvironment env, CameraView camera)
     {
@@ -271,8 +332,33 @@ internal sealed class Renderer3D : IDisposable
 
         // a mirrored object turns its triangles inside out; cull the other side for it
         if (item.Mirrored) Rlgl.SetCullFace(0);
-        foreach (var part in item.Mesh.Parts) Raylib.DrawMesh(part, material, item.Transform);
+        if (item.Mesh.Slices is { } slices)
+        {
+            foreach (var slice in slices)
+            {
+                // a slice of a long street behind or beside the camera is not sent at all, and a far
+                // one goes without the detail the distance hides
+                var box = slice.Bounds.Transform(item.World);
+                if (!frameCamera!.MayShow(box)) continue;
+                var nearest = Vector3.Clamp(frameCamera.Position, box.Min, box.Max);
+                DrawParts(Vector3.Distance(nearest, frameCamera.Position) > GpuResources.FarFrom ? slice.Far : slice.Near, item.Transform);
+            }
+        }
+        else
+        {
+            DrawParts(item.Mesh.Parts, item.Transform);
+        }
         if (item.Mirrored) Rlgl.SetCullFace(1);
+    }
+
+    private void DrawParts(Raylib_cs.Mesh[] parts, Matrix4x4 transform)
+    {
+        foreach (var part in parts)
+        {
+            Raylib.DrawMesh(part, material, transform);
+            DrawCalls++;
+            Triangles += part.TriangleCount;
+        }
     }
 
     private void DrawLabels(FrameScene scene, SceneEnvironment env, CameraView camera)
@@ -313,5 +399,6 @@ internal sealed class Renderer3D : IDisposable
         Raylib.MemFree(material.Maps);
         material.Maps = null;
         if (ownShader) Raylib.UnloadShader(shader);
+        batches.Dispose();
     }
 }

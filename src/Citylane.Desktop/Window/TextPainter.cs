@@ -8,16 +8,12 @@ namespace Citylane.Desktop.Window;
 
 /// <summary>
 /// Draws every text of the window (canvas labels, world labels, the immediate pass) with the game's
-/// font, baked once into a glyph atlas when the window opens. The atlas is rasterised large and
-/// mipmapped, so small text is filtered down from real detail instead of skipping texels, and big
-/// titles stay sharp. Texts are encoded into one reused buffer: a score that changes every frame
+/// font, baked once into a distance-field atlas when the window opens (<see cref="SdfFont"/>), so
+/// the smallest label and the biggest title both have clean edges from one small atlas. Texts are encoded into one reused buffer: a score that changes every frame
 /// costs no garbage.
 /// </summary>
 internal sealed class TextPainter : IDisposable
 {
-    /// <summary>Pixel height the glyphs are baked at.</summary>
-    public const int BakeSize = 96;
-
     /// <summary>Distance between lines, as a share of the text size.</summary>
     public const float LineHeight = 1.18f;
 
@@ -25,27 +21,23 @@ internal sealed class TextPainter : IDisposable
 
     private readonly Font font;
     private readonly bool ownsFont;
+    private readonly Shader sdf;
     private byte[] utf8 = new byte[256];
 
-    public TextPainter((byte[] Bytes, string FileType, int[] Codepoints)? source, ILog log)
+    /// <summary>The font from glyphs baked ahead (<see cref="SdfFont.Bake"/>); null gives the built-in font.</summary>
+    public TextPainter(SdfFont.Baked? baked, ILog log)
     {
-        if (source is { } s && s.Bytes.Length > 0)
+        if (baked != null)
         {
-            font = Raylib.LoadFontFromMemory(s.FileType, s.Bytes, BakeSize, s.Codepoints, s.Codepoints.Length);
-            ownsFont = font.GlyphCount > 0 && font.Texture.Id != 0;
+            font = SdfFont.Upload(baked);
+            ownsFont = font.Texture.Id != 0;
             if (ownsFont)
             {
-                var t = font.Texture;
-                Raylib.GenTextureMipmaps(ref t);
-                font.Texture = t;
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                log.Info($"font baked: {font.GlyphCount} glyphs at {BakeSize} px in a {t.Width}×{t.Height} atlas");
-            }
-            else
-            {
-                log.Warn("the game font could not be loaded; texts use the built-in font");
+                sdf = Raylib.LoadShaderFromMemory(null, SdfFont.FragmentShader);
+                log.Info($"font baked: {font.GlyphCount} glyphs at {SdfFont.BakeSize} px as distance fields in a {font.Texture.Width}×{font.Texture.Height} atlas");
             }
         }
+        if (!ownsFont) log.Warn("the game font could not be loaded; texts use the built-in font");
         if (!ownsFont)
         {
             font = Raylib.GetFontDefault();
@@ -63,7 +55,20 @@ internal sealed class TextPainter : IDisposable
     public unsafe void DrawLine(ReadOnlySpan<char> line, Vector2 position, float size, Color color)
     {
         if (line.IsEmpty || color.A == 0) return;
+        Begin();
         fixed (byte* p = Encode(line)) Raylib.DrawTextEx(font, (sbyte*)p, position, size, Spacing(size), color);
+        End();
+    }
+
+    // the distance-field font needs its shader; the built-in fallback font draws as it is
+    private void Begin()
+    {
+        if (ownsFont) Raylib.BeginShaderMode(sdf);
+    }
+
+    private void End()
+    {
+        if (ownsFont) Raylib.EndShaderMode();
     }
 
     /// <summary>
@@ -75,6 +80,7 @@ internal sealed class TextPainter : IDisposable
     {
         if (line.IsEmpty || color.A == 0) return;
         var spacing = Spacing(size);
+        Begin();
         fixed (byte* p = Encode(line))
         {
             var text = (sbyte*)p;
@@ -89,6 +95,7 @@ internal sealed class TextPainter : IDisposable
                 foreach (var d in OutlineDirections) Raylib.DrawTextEx(font, text, position + d * outlineWidth, size, spacing, outline);
             Raylib.DrawTextEx(font, text, position, size, spacing, color);
         }
+        End();
     }
 
     // the bold face already sits tight; a hair of extra room keeps big titles from touching
@@ -122,6 +129,8 @@ internal sealed class TextPainter : IDisposable
 
     public void Dispose()
     {
-        if (ownsFont) Raylib.UnloadFont(font);
+        if (!ownsFont) return;
+        Raylib.UnloadShader(sdf);
+        Raylib.UnloadFont(font);
     }
 }

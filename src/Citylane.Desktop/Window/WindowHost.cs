@@ -27,15 +27,35 @@ public static class WindowHost
 {
     public const string Title = "Citylane";
 
-    public static void Run(GameSession session)
+    /// <summary>Runs the session once <paramref name="firstScene"/> (its scene being built on another thread) is done; its fault is this method's.</summary>
+    public static void Run(GameSession session, Task firstScene)
+    {
+        try
+        {
+            Open(session, firstScene);
+        }
+        finally
+        {
+            // never leave the scene's build running behind a window that failed to open
+            ((IAsyncResult)firstScene).AsyncWaitHandle.WaitOne();
+        }
+    }
+
+    private static void Open(GameSession session, Task firstScene)
     {
         var engine = session.Engine;
         var options = session.Options;
         var log = engine.Log;
 
-        // raylib's own chatter would go to standard output, which belongs to the program
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
+        // raylib's own chatter would go to standard output, which belongs to the program; while the
+        // font's distance fields are made it would note every glyph taller than the bake size
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // on the other cores, beside the window's opening and the first scene's build
+        var fontBake = engine.Resources.Font is { } source
+            ? Task.Run(() => SdfFont.Bake(source.Bytes, source.Codepoints))
+            : Task.FromResult<SdfFont.Baked?>(null);
+        // hidden until its first complete frame is ready (see ShowFirstFrame)
+        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!session.Options.NoMsaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         var planned = DesktopPlay.Planned(session, out var unreadable);
@@ -43,22 +63,31 @@ public static class WindowHost
         Raylib.InitWindow(Math.Max(planned.Width, 1), Math.Max(planned.Height, 1), Title);
         if (!Raylib.IsWindowReady())
         {
+            ((IAsyncResult)fontBake).AsyncWaitHandle.WaitOne();
+            firstScene.GetAwaiter().GetResult();
             log.Error("no window could be opened (is there a display?)");
             session.Finish(GameProgram.ExitCannotRun);
             return;
         }
         var audio = engine.Audio.Backend as RaylibAudio;
+        log.Info($"start-up: window open at {FrameFigures.SinceProcessStartMs():F0} ms");
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(180, 240);
             using var gpu = new GpuResources(log);
-            using var text = new TextPainter(engine.Resources.Font, log);
+            var baked = fontBake.GetAwaiter().GetResult();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            using var text = new TextPainter(baked, log);
+            log.Info($"start-up: font ready at {FrameFigures.SinceProcessStartMs():F0} ms");
             using var world = new Renderer3D(gpu, text, log);
             using var buttons = OpenServerButtons(log);
+            // the scene's own fault (a strict one included) comes out here as it was thrown
+            firstScene.GetAwaiter().GetResult();
             var loop = new FrameLoop(session, gpu, text, world, buttons, planned);
             loop.Run();
             log.Info(loop.Summary());
+            log.Info(loop.FigureLine());
             loop.Finish();
         }
         finally
@@ -120,9 +149,12 @@ public static class WindowHost
         private readonly X11Buttons? serverButtons;
         private readonly List<bool> serverChanges = new();
         private Vector2 pointer;
-        private long framesDrawn;
+        private readonly FrameFigures figures = new();
+        private readonly WindowState window = new();
+        private double lastStepCheck;
+        private bool shown;
+        private double shownAt;
         private long stepsRun;
-        private double drawingSeconds;
         private readonly Stopwatch clock = new();
         private readonly List<string> shotPaths = new();
         private readonly DesktopPlay play;
@@ -145,43 +177,98 @@ public static class WindowHost
         public void Run()
         {
             clock.Start();
-            var last = clock.Elapsed.TotalSeconds;
-            var shown = last;
+            // the first step is due at once: the first frame waits for it
+            var last = clock.Elapsed.TotalSeconds - steps.StepSeconds;
             while (true)
             {
                 if (Raylib.WindowShouldClose()) session.Finish(0);
                 GatherInput();
+                var stepped = false;
                 if (!session.Finished)
                 {
                     var now = clock.Elapsed.TotalSeconds;
                     var n = steps.Steps(now - last);
                     last = now;
+                    lastStepCheck = now;
                     var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                     for (var i = 0; i < n && !session.Finished; i++)
                     {
                         input.FillStep(engine.Input, screen, pointer);
                         stepsRun++;
+                        stepped = true;
                         if (!session.StepFrame()) break;
                     }
                 }
                 play.ShowCursor(engine);
                 audio?.Update();
 
-                var drawStart = clock.Elapsed.TotalSeconds;
-                Raylib.BeginDrawing();
-                DrawFrame();
-                Rlgl.DrawRenderBatchActive();
-                SaveScreenshots();
-                Raylib.EndDrawing();
-                var end = clock.Elapsed.TotalSeconds;
-                times.Add(end - shown);
-                shown = end;
-                drawingSeconds += clock.Elapsed.TotalSeconds - drawStart;
-                framesDrawn++;
+                // a frame only when there is something new to show: the picture changes with a
+                // logic step or with the window itself; anything else would draw the same picture
+                // again, which on a display without vsync is most of the frames and all of their cost
+                var changed = window.Changed();
+                var minimised = Raylib.IsWindowMinimized();
+                if (!shown)
+                {
+                    if (stepped || session.Finished) ShowFirstFrame();
+                    else
+                    {
+                        WaitForNextStep(minimised);
+                        Raylib.PollInputEvents();
+                    }
+                }
+                else if ((stepped || changed || session.Finished) && !minimised)
+                {
+                    Draw(stepped || changed);
+                }
+                else
+                {
+                    WaitForNextStep(minimised);
+                    // drawing polls the window's events; a frame not drawn must do it itself
+                    Raylib.PollInputEvents();
+                }
                 if (session.Finished) break;
-                // a minimised window has nothing to show and may not wait for vsync: don't spin
-                if (Raylib.IsWindowMinimized()) Thread.Sleep(10);
             }
+        }
+
+        private void Draw(bool afterStepOrChange)
+        {
+            var drawStart = clock.Elapsed.TotalSeconds;
+            Raylib.BeginDrawing();
+            DrawFrame();
+            Rlgl.DrawRenderBatchActive();
+            SaveScreenshots();
+            Raylib.EndDrawing();
+            var end = clock.Elapsed.TotalSeconds;
+            figures.Add(end - drawStart, afterStepOrChange);
+            // the time between two pictures shown, as the player feels it
+            if (shownAt > 0) times.Add(end - shownAt);
+            shownAt = end;
+        }
+
+        /// <summary>
+        /// The window opened hidden. Its first frame is drawn there once, after the first logic
+        /// step (so the scene has started and placed its pieces), which uploads every mesh and
+        /// texture and compiles the shaders; only then is it shown and drawn for real, so the player
+        /// never sees black frames or a scene still being put together.
+        /// </summary>
+        private void ShowFirstFrame()
+        {
+            Draw(afterStepOrChange: true);
+            engine.Log.Info($"start-up: first frame drawn hidden at {FrameFigures.SinceProcessStartMs():F0} ms");
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            window.Changed();
+            Draw(afterStepOrChange: true);
+            shown = true;
+            engine.Log.Info($"first frame shown {FrameFigures.SinceProcessStartMs():F0} ms after the process started");
+        }
+
+        /// <summary>Sleeps until the next logic step is due (a minimised window waits longer: nothing is shown).</summary>
+        private void WaitForNextStep(bool minimised)
+        {
+            var due = steps.StepSeconds - steps.Carried - (clock.Elapsed.TotalSeconds - lastStepCheck);
+            var ms = minimised ? 10 : (int)(due * 1000);
+            if (ms >= 1) Thread.Sleep(ms);
+            else Thread.Yield();
         }
 
         private void GatherInput()
@@ -287,7 +374,7 @@ public static class WindowHost
             bool written;
             try
             {
-                written = times.Write(file, clock.Elapsed.TotalSeconds, framesDrawn, steps.DroppedSteps);
+                written = times.Write(file, clock.Elapsed.TotalSeconds, figures.Drawn, steps.DroppedSteps);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -296,11 +383,15 @@ public static class WindowHost
             if (!written) engine.Log.Warn($"the frame figures could not be written to {file}");
         }
 
+        public string FigureLine() => figures.Line() + string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"; 3D per frame: {(figures.Drawn > 0 ? (double)world.DrawCalls / figures.Drawn : 0):F1} draw calls, {(figures.Drawn > 0 ? (double)world.Triangles / figures.Drawn : 0):F0} triangles");
+
         public string Summary()
         {
             var seconds = clock.Elapsed.TotalSeconds;
+            var framesDrawn = figures.Drawn;
             var fps = seconds > 0 ? framesDrawn / seconds : 0;
-            var drawMs = framesDrawn > 0 ? drawingSeconds * 1000 / framesDrawn : 0;
+            var drawMs = framesDrawn > 0 ? figures.DrawingSeconds * 1000 / framesDrawn : 0;
             return $"window: {framesDrawn} frames drawn in {seconds:F1} s ({fps:F0} per second, {drawMs:F1} ms each to draw and show), " +
                 $"{times.Summary()}, {stepsRun} logic steps, {steps.DroppedSteps} catch-up steps dropped after stalls, {input.TouchesBegun} {(input.TouchesBegun == 1 ? "touch" : "touches")}";
         }

@@ -25,7 +25,9 @@ public sealed class TextLog : ILog, IDisposable
 
     public void Warn(string message)
     {
-        if (warned.Add(message)) Write("warning", message, toConsole: true);
+        bool first;
+        lock (warned) first = warned.Add(message);
+        if (first) Write("warning", message, toConsole: true);
     }
 
     public void Error(string message) => Write("error", message, toConsole: true);
@@ -33,10 +35,14 @@ public sealed class TextLog : ILog, IDisposable
     private void Write(string level, string message, bool toConsole)
     {
         var line = $"{stamp()}{level}: {message}";
-        if (Lines.Count < 10_000) Lines.Add(line);
-        if (toConsole) console.WriteLine(line);
-        file?.WriteLine(line);
-        file?.Flush();
+        // start-up work on other cores (the first scene, sounds and pictures made ahead) logs too
+        lock (warned)
+        {
+            if (Lines.Count < 10_000) Lines.Add(line);
+            if (toConsole) console.WriteLine(line);
+            file?.WriteLine(line);
+            file?.Flush();
+        }
     }
 
     public void Dispose() => file?.Dispose();

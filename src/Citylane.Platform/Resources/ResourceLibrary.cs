@@ -16,7 +16,7 @@ public sealed class ResourceLibrary
     private readonly Dictionary<string, Func<SceneObject>> templateBuilders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SceneObject> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture> textures = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Func<Texture>> textureBuilders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Lazy<Texture>> texturePainters = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IReadOnlyList<Sprite>> sheets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
@@ -32,8 +32,22 @@ public sealed class ResourceLibrary
     public void AddTemplate(string path, SceneObject template) => templates[path] = template;
     public void AddTexture(string path, Texture texture) => textures[path] = texture;
 
-    /// <summary>A texture made on first use: large pictures only one screen shows need not slow every start.</summary>
-    public void AddTexture(string path, Func<Texture> build) => textureBuilders[path] = build;
+    /// <summary>
+    /// A texture painted the first time it is looked up (or ahead, on another core, by
+    /// <see cref="PaintTexturesAhead"/>): a run that never shows a picture never paints it.
+    /// </summary>
+    public void AddTexture(string path, Func<Texture> paint) =>
+        texturePainters[path] = new Lazy<Texture>(paint, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>
+    /// Paints every texture not painted yet on up to <paramref name="cores"/> other cores; a lookup
+    /// meanwhile waits for (or paints) just the texture it asks for. Call only once registration is done.
+    /// </summary>
+    public Task PaintTexturesAhead(int cores)
+    {
+        var pending = texturePainters.Values.Where(static p => !p.IsValueCreated).ToArray();
+        return Task.Run(() => Parallel.ForEach(pending, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, cores) }, static p => _ = p.Value));
+    }
     public void AddSprite(string path, Sprite sprite) => sprites[path] = sprite;
     public void AddSpriteSheet(string path, IReadOnlyList<Sprite> sheet) => sheets[path] = sheet;
     public void AddClip(string path, AudioClip clip) => clips[path] = clip;
@@ -43,7 +57,7 @@ public sealed class ResourceLibrary
 
     public IEnumerable<string> TemplatePaths => templates.Keys.Union(templateBuilders.Keys);
     public IEnumerable<string> ClipPaths => clips.Keys;
-    public IEnumerable<string> TexturePaths => textures.Keys.Union(textureBuilders.Keys);
+    public IEnumerable<string> TexturePaths => textures.Keys.Union(texturePainters.Keys);
 
     public SceneObject? LoadTemplate(string path)
     {
@@ -60,7 +74,7 @@ public sealed class ResourceLibrary
     /// <summary>A texture; a sprite registered under the path gives its texture.</summary>
     public Texture? LoadTexture(string path)
     {
-        if (textures.TryGetValue(path, out var t) || TryBuildTexture(path, out t)) return t;
+        if (TryTexture(path, out var t)) return t;
         if (sprites.TryGetValue(path, out var s)) return s.Texture;
         return Missing<Texture>("texture", path);
     }
@@ -69,22 +83,13 @@ public sealed class ResourceLibrary
     public Sprite? LoadSprite(string path)
     {
         if (sprites.TryGetValue(path, out var s)) return s;
-        if (textures.TryGetValue(path, out var t) || TryBuildTexture(path, out t))
+        if (TryTexture(path, out var t))
         {
             s = new Sprite(path, t);
             sprites[path] = s;
             return s;
         }
         return Missing<Sprite>("sprite", path);
-    }
-
-    private bool TryBuildTexture(string path, out Texture texture)
-    {
-        texture = null!;
-        if (!textureBuilders.Remove(path, out var build)) return false;
-        texture = build();
-        textures[path] = texture;
-        return true;
     }
 
     public IReadOnlyList<Sprite>? LoadSpriteSheet(string path) =>
@@ -95,6 +100,14 @@ public sealed class ResourceLibrary
 
     public T? Load<T>(string path) where T : class =>
         others.TryGetValue(path, out var o) && o is T t ? t : Missing<T>(typeof(T).Name, path);
+
+    private bool TryTexture(string path, out Texture texture)
+    {
+        if (textures.TryGetValue(path, out texture!)) return true;
+        if (!texturePainters.TryGetValue(path, out var painter)) return false;
+        texture = painter.Value;
+        return true;
+    }
 
     private T? Missing<T>(string kind, string path) where T : class
     {

@@ -20,7 +20,7 @@ public class SoundLibraryTests
             "Sounds/swipe/up", "Sounds/swipe/down", "Sounds/swipe/side", .. CoinStreak,
             "Sounds/boso", "Sounds/crash", "Sounds/land", "Sounds/tapbonus", "Sounds/button", "Sounds/count",
             "Sounds/win", "Sounds/fail", "Sounds/letter", "Sounds/shieldhit", "Sounds/music/menu", "Sounds/music/run",
-            "Sounds/panel", "Sounds/fanfare", "Sounds/yupi", "Sounds/bend", "Sounds/gift",
+            "Sounds/panel", "Sounds/fanfare", "Sounds/yupi", "Sounds/bend", "Sounds/gift", SoundLibrary.MenuSongPath, SoundLibrary.RunSongPath,
         ];
         Assert.Equal(15, SoundLibrary.CoinNotes);
         Assert.Equal(expected.Order(), All.Select(c => c.Path).Order());
@@ -38,6 +38,28 @@ public class SoundLibraryTests
             Assert.True(peak > 0.05f && peak <= 1f, $"{c.Path}: peak {peak}");
             Assert.True(MathF.Abs(s[0]) < 1e-3f && MathF.Abs(s[^1]) < 1e-3f, $"{c.Path}: clicks at an edge");
         });
+    }
+
+    [Fact]
+    public void Sounds_are_rendered_only_when_first_heard_and_the_music_knows_its_length_before()
+    {
+        // a fresh library: the shared one above may have been rendered by another test already
+        var fresh = SoundLibrary.BuildAll();
+        Assert.All(fresh, c => Assert.False(c.Clip.Rendered, $"{c.Path} was rendered at load"));
+        var music = fresh.Where(c => c.Path.StartsWith("Sounds/music/", StringComparison.Ordinal)).Select(c => c.Clip).ToArray();
+        var lengths = music.Select(m => m.Length).ToArray();
+        Assert.All(music, m => Assert.False(m.Rendered, $"{m.Name}: asking its length rendered it"));
+        // the declared length is what the recipe renders (a mismatch throws here)
+        Assert.Equal(lengths, music.Select(m => m.Samples.Length / (float)m.SampleRate));
+    }
+
+    [Fact]
+    public void A_recipe_that_renders_another_length_than_declared_is_named()
+    {
+        var clip = new AudioClip("short", () => new float[10], 100, sampleCount: 12);
+        Assert.Equal(0.12f, clip.Length);
+        var e = Assert.Throws<InvalidOperationException>(() => clip.Samples);
+        Assert.Contains("short", e.Message);
     }
 
     [Fact]

@@ -60,7 +60,13 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(colours > 64, $"the screenshot looks blank: only {colours} distinct colours");
         // the exit line: frames drawn, steps run, and the catch-up steps given up after stalls
         var log = File.ReadAllText(Path.Combine(data, DataFolder.LogFileName));
-        Assert.Matches(@"window: \d+ frames drawn in .*, 90 logic steps, \d+ catch-up steps dropped after stalls", log);
+        var exit = Assert.Single(System.Text.RegularExpressions.Regex.Matches(log,
+            @"window: (\d+) frames drawn in .*, 90 logic steps, \d+ catch-up steps dropped after stalls.*\n.*frame times: .*; (\d+) frames drawn with no new step or window change"));
+        // a frame follows a logic step or a change of the window, never the same picture again:
+        // at most the 90 steps' frames and the few the window's opening (size, focus) asks for
+        var drawn = int.Parse(exit.Groups[1].Value);
+        Assert.Equal("0", exit.Groups[2].Value);
+        Assert.InRange(drawn, 1, 90 + 4);
     }
 }
 

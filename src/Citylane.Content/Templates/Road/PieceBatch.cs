@@ -112,6 +112,6 @@ internal sealed class Layer(string path, Texture? texture)
         colors.Clear();
         uvs.Clear();
         indices.Clear();
-        return Shapes.TriangleCount == 0 ? null : Shapes.Build(Path.Length == 0 ? "scenery" : Path);
+        return Shapes.TriangleCount == 0 ? null : HiddenFaces.Strip(Shapes.Build(Path.Length == 0 ? "scenery" : Path));
     }
 }
