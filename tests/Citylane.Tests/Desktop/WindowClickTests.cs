@@ -58,8 +58,9 @@ public sealed partial class WindowClickTests : IDisposable
         var environment = new Dictionary<string, string?> { ["CITYLANE_SERVER_BUTTONS"] = serverButtons ? "1" : "0" };
         using var game = new ChildGame(["--data-dir", data, "--frames", "360", "--scene", "1", "--no-msaa"], environment);
         var logFile = Path.Combine(data, DataFolder.LogFileName);
-        WaitFor(() => File.Exists(logFile) && Read(logFile).Contains("clicks: "), game, "the window to open");
-        var id = Xdotool("search", "--sync", "--name", "^Citylane$").Split('\n')[0].Trim();
+        // the window opens hidden and shows itself with its first complete frame
+        WaitFor(() => File.Exists(logFile) && Read(logFile).Contains("first frame shown"), game, "the window to show");
+        var id = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Citylane$").Split('\n')[0].Trim();
         var geometry = Xdotool("getwindowgeometry", "--shell", id);
         int Get(string name) => int.Parse(Regex.Match(geometry, $@"^{name}=(\d+)", RegexOptions.Multiline).Groups[1].Value, CultureInfo.InvariantCulture);
         var (x, y, width, height) = (Get("X"), Get("Y"), Get("WIDTH"), Get("HEIGHT"));

@@ -68,18 +68,18 @@ public sealed class WindowFocusTests : IDisposable
         }
     }
 
-    /// <summary>The window's id once it is open (the log says so for the <paramref name="run"/>th time).</summary>
+    /// <summary>The window's id once it is shown (it opens hidden until its first frame; the log says so for the <paramref name="run"/>th time).</summary>
     private static string WindowOf(ChildGame game, string data, int run = 1)
     {
         var logFile = Path.Combine(data, DataFolder.LogFileName);
         var waited = Stopwatch.StartNew();
-        while (!File.Exists(logFile) || Regex.Matches(Read(logFile), "clicks: ").Count < run)
+        while (!File.Exists(logFile) || Regex.Matches(Read(logFile), "first frame shown").Count < run)
         {
             Assert.False(game.HasExited, $"the program ended before its window opened: {game.Output}");
             Assert.True(waited.Elapsed < TimeSpan.FromMinutes(1), $"no window: {game.Output}");
             Thread.Sleep(50);
         }
-        return Xdotool("search", "--sync", "--name", "^Citylane$").Split('\n')[0].Trim();
+        return Xdotool("search", "--sync", "--onlyvisible", "--name", "^Citylane$").Split('\n')[0].Trim();
     }
 
     private static string Read(string file)
