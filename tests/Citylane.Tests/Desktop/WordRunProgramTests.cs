@@ -25,6 +25,7 @@ public sealed class WordRunProgramTests
 
         Assert.Equal(0, end.GetProperty("errors").GetInt32());
         var seen = new List<(string Word, int Useword)>();
+        var giftShown = false;
         foreach (var i in Enumerable.Range(0, Dumps))
         {
             var d = HeadlessGame.Read(game.In($"w{i}.json"));
@@ -35,7 +36,17 @@ public sealed class WordRunProgramTests
                 ? HeadlessGame.Fields(d, "rig/driver/coll", "CharColliderController").GetProperty("pie").GetInt32()
                 : 0;
             Assert.Equal(step.Item1.Length == 0 ? 1 : 0, HeadlessGame.Int(d, "pizza") - pickups);
+            if (d.GetProperty("scene").GetInt32() == 1)
+            {
+                var panel = HeadlessGame.Object(d, "canvas/wordcnvs").GetProperty("active").GetBoolean();
+                var gift = HeadlessGame.Object(d, "canvas/wift").GetProperty("active").GetBoolean();
+                Assert.False(panel && gift, "the gift panel waits for the word panel to go");
+                giftShown |= gift;
+                // the gift shows a word completed, never an unfinished one
+                Assert.True(!gift || step.Item1.Length == 0);
+            }
         }
+        Assert.True(giftShown, "the word's gift panel showed in the run");
         Assert.Equal([("run", 0), ("un", 1), ("n", 2), ("", 3)], seen);
         Assert.Equal(1, HeadlessGame.Int(end, "ssbirth"));
         Assert.Equal("04/01/2027", HeadlessGame.Text(end, "worddate"));

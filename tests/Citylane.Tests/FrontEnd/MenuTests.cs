@@ -182,6 +182,25 @@ public sealed class MenuTests
         Assert.Equal("10", w.Label("menu/mainmenu/ups/coin/in"));
     }
 
+    /// <summary>A stored language outside the nine reads as English everywhere, the options panel's name and check mark included.</summary>
+    [Theory]
+    [InlineData(9)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_language_outside_the_nine_shows_english_in_the_options_panel(int lan)
+    {
+        var w = new MenuWorld(Morning, s => s.SetInt(Keys.Lan, lan));
+        Assert.Equal("Tap To Play", w.Find("Main Camera/play").GetComponent<WorldLabel>()!.Text);
+        w.Click("menu/mainmenu/ups/ops");
+        Assert.Equal(("Options", "English"), (w.Label("menu/options/opps/bgon/capbg/cap"), w.Label("menu/options/opps/bgon/lan/in")));
+        Assert.Equal(lan, w.Store.GetInt(Keys.Lan));
+        w.Click("menu/options/opps/bgon/lan");
+        Assert.Equal(OptionsController.Checked, w.Sprite("menu/options/" + Paths.Menu.Check(0)));
+        Assert.All(Enumerable.Range(1, Lang.Count - 1), i => Assert.Equal(OptionsController.Unchecked, w.Sprite("menu/options/" + Paths.Menu.Check(i))));
+        // the list, once shown, stores the language it marks
+        Assert.Equal(0, w.Store.GetInt(Keys.Lan));
+    }
+
     [Fact]
     public void The_credits_panel_opens_and_closes_over_the_menu()
     {
