@@ -32,6 +32,16 @@ public sealed class AudioSettingsTests
             w.Frames(3);
             Assert.Equal(Citylane.Content.Sounds.SoundLibrary.MenuSongPath, Music(w).Clip!.Name);
         }
+        // the shop, the rider select and the mission page keep the menu's loop going
+        foreach (var scene in new[] { 2, 3, 4 })
+        {
+            w.Engine.LoadSceneNow(scene);
+            w.Frames(3);
+            Assert.Equal(Citylane.Content.Sounds.SoundLibrary.MenuSongPath, Music(w).Clip!.Name);
+            Assert.True(Music(w).IsPlaying);
+            w.Engine.LoadSceneNow(0);
+            w.Frames(3);
+        }
         Assert.True(Music(w).IsPlaying);
     }
 
