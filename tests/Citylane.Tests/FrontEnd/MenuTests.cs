@@ -182,23 +182,35 @@ public sealed class MenuTests
         Assert.Equal("10", w.Label("menu/mainmenu/ups/coin/in"));
     }
 
-    /// <summary>A stored language outside the nine reads as English everywhere, the options panel's name and check mark included.</summary>
-    [Theory]
-    [InlineData(9)]
-    [InlineData(-1)]
-    [InlineData(int.MaxValue)]
-    public void A_stored_language_outside_the_nine_shows_english_in_the_options_panel(int lan)
+    /// <summary>
+    /// Korean chosen in the options panel: every other screen is in Korean the next time it is
+    /// built, that is once the menu sends the player there (and back from there to the menu).
+    /// </summary>
+    [Fact]
+    public void A_language_chosen_in_the_options_reaches_every_other_screen_when_it_is_next_built()
     {
-        var w = new MenuWorld(Morning, s => s.SetInt(Keys.Lan, lan));
-        Assert.Equal("Tap To Play", w.Find("Main Camera/play").GetComponent<WorldLabel>()!.Text);
+        var w = new MenuWorld(Morning, s => s.SetInt(Keys.Tuto, 1));
         w.Click("menu/mainmenu/ups/ops");
-        Assert.Equal(("Options", "English"), (w.Label("menu/options/opps/bgon/capbg/cap"), w.Label("menu/options/opps/bgon/lan/in")));
-        Assert.Equal(lan, w.Store.GetInt(Keys.Lan));
         w.Click("menu/options/opps/bgon/lan");
-        Assert.Equal(OptionsController.Checked, w.Sprite("menu/options/" + Paths.Menu.Check(0)));
-        Assert.All(Enumerable.Range(1, Lang.Count - 1), i => Assert.Equal(OptionsController.Unchecked, w.Sprite("menu/options/" + Paths.Menu.Check(i))));
-        // the list, once shown, stores the language it marks
-        Assert.Equal(0, w.Store.GetInt(Keys.Lan));
+        w.Click("menu/options/language/lbg/8");
+        w.Click("menu/options/language/lbtn/lack");
+        w.Click("menu/options/opps/btns/oack");
+
+        (string Button, int Scene, string Label, string Text)[] screens =
+        [
+            ("menu/mainmenu/downs/chars", 2, "canvas/left/price/txt", "선택"),
+            ("menu/mainmenu/downs/shop", 3, "canvas/items/bg/cap/txt", "부스트"),
+            ("menu/mainmenu/downs/mmode", 4, "missions/ups/score/cap", "점수"),
+        ];
+        foreach (var (button, scene, label, text) in screens)
+        {
+            w.Click(button, settle: 5);
+            Assert.Equal(scene, w.Engine.CurrentScene);
+            Assert.Equal(text, w.Label(label));
+            w.Engine.LoadSceneNow(0);
+            w.Frames(2);
+            Assert.Equal("매일 작업", w.Label("menu/mainmenu/ups/daily/txt"));
+        }
     }
 
     [Fact]
