@@ -1,6 +1,7 @@
 using System.Numerics;
 using Citylane.Content.Scenes.Panels;
 using Citylane.Content.Templates;
+using Citylane.Game.Foundation;
 using Citylane.Game.FrontEnd;
 using Citylane.Game.Run.Flow;
 using Citylane.Platform.Animation;
@@ -29,6 +30,9 @@ public static class MenuGift
 
     /// <summary>Where the button sits: its middle this far down the window, against the left edge.</summary>
     public const float ButtonHeightShare = 0.4f;
+
+    /// <summary>In a wide window, where the button's anchor stands: this share of the width from the left, clear of the picture buttons' column.</summary>
+    public const float LandscapeWidthShare = 0.15f;
 
     /// <summary>The button's left edge once in, and where it waits before.</summary>
     public const float InX = 18;
@@ -82,6 +86,12 @@ public static class MenuGift
         var rect = gift.AddComponent<UiRect>().Anchor(0, ButtonHeightShare);
         rect.Pivot = new Vector2(0, 0.5f);
         rect.Size = ButtonSize;
+        // in a wide window the picture buttons stand in a column down the left edge: the gift comes
+        // in beside that column rather than over it; its slide moves it from the same anchor
+        var aspect = gift.AddComponent<AspectLayout>();
+        aspect.portraitAnchor = new Vector2(0, ButtonHeightShare);
+        aspect.landscapeAnchor = new Vector2(LandscapeWidthShare, ButtonHeightShare);
+        aspect.portrait = aspect.landscape = new Vector3(InX, 0, 0);
         gift.AddComponent<SetMainGiftBtn>();
 
         // the face, shown by the slide; pressing it starts the video

@@ -32,6 +32,16 @@ public sealed class AudioSettingsTests
             w.Frames(3);
             Assert.Equal(Citylane.Content.Sounds.SoundLibrary.MenuSongPath, Music(w).Clip!.Name);
         }
+        // the shop, the rider select and the mission page keep the menu's loop going
+        foreach (var scene in new[] { 2, 3, 4 })
+        {
+            w.Engine.LoadSceneNow(scene);
+            w.Frames(3);
+            Assert.Equal(Citylane.Content.Sounds.SoundLibrary.MenuSongPath, Music(w).Clip!.Name);
+            Assert.True(Music(w).IsPlaying);
+            w.Engine.LoadSceneNow(0);
+            w.Frames(3);
+        }
         Assert.True(Music(w).IsPlaying);
     }
 
@@ -63,7 +73,10 @@ public sealed class AudioSettingsTests
     [Theory]
     [InlineData(1)]
     [InlineData(0)]
-    public void With_sound_effects_off_every_source_of_the_menu_and_the_run_is_silent_from_the_start(int scene)
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void With_sound_effects_off_every_source_of_every_scene_is_silent_from_the_start(int scene)
     {
         var w = new MenuWorld(Noon, s =>
         {
@@ -71,7 +84,7 @@ public sealed class AudioSettingsTests
             s.SetInt(Keys.Tuto, 1);
             s.SetInt(Keys.Missid, -1);
         });
-        if (scene == 1) w.Engine.LoadSceneNow(1);
+        if (scene != 0) w.Engine.LoadSceneNow(scene);
         // the panels' sources are made when a panel first opens
         else foreach (var panel in new[] { "menu/dailytask", "menu/options", "menu/topgames" }) w.Find(panel).SetActive(true);
         // a source on a panel not yet shown is silenced as its panel first opens, before it can sound
@@ -88,14 +101,26 @@ public sealed class AudioSettingsTests
         var objects = r.TemplatePaths.Select(p => (p, r.LoadTemplate(p)!)).ToList();
         var w = new MenuWorld(Noon, s => s.SetInt(Keys.Tuto, 1));
         objects.AddRange(w.Engine.Roots.Select(o => ("scene 0 " + o.Name, o)));
-        w.Engine.LoadSceneNow(1);
-        objects.AddRange(w.Engine.Roots.Select(o => ("scene 1 " + o.Name, o)));
+        foreach (var scene in new[] { 1, 2, 3, 4 })
+        {
+            w.Engine.LoadSceneNow(scene);
+            objects.AddRange(w.Engine.Roots.Select(o => ($"scene {scene} " + o.Name, o)));
+        }
 
+        // the shop and the rider select silence their sound objects through the scene's own list
+        var listed = new HashSet<SceneObject>();
+        foreach (var (_, root) in objects)
+            root.Visit(o =>
+            {
+                foreach (var c in o.Components.OfType<StoreSceneSfx>())
+                    foreach (var s in c.sfxs.Take(3)) if (s != null) listed.Add(s);
+            });
         var bare = new List<string>();
         foreach (var (where, root) in objects)
             root.Visit(o =>
             {
-                if (o.GetComponent<AudioSource>() != null && o.GetComponent<SfxVol>() == null && o.GetComponent<MusicManager>() == null)
+                if (o.GetComponent<AudioSource>() != null && o.GetComponent<SfxVol>() == null && o.GetComponent<MusicManager>() == null
+                    && !listed.Contains(o))
                     bare.Add(where + ": " + o.Path);
             });
         Assert.Empty(bare);

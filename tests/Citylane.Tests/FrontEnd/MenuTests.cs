@@ -182,6 +182,37 @@ public sealed class MenuTests
         Assert.Equal("10", w.Label("menu/mainmenu/ups/coin/in"));
     }
 
+    /// <summary>
+    /// Korean chosen in the options panel: every other screen is in Korean the next time it is
+    /// built, that is once the menu sends the player there (and back from there to the menu).
+    /// </summary>
+    [Fact]
+    public void A_language_chosen_in_the_options_reaches_every_other_screen_when_it_is_next_built()
+    {
+        var w = new MenuWorld(Morning, s => s.SetInt(Keys.Tuto, 1));
+        w.Click("menu/mainmenu/ups/ops");
+        w.Click("menu/options/opps/bgon/lan");
+        w.Click("menu/options/language/lbg/8");
+        w.Click("menu/options/language/lbtn/lack");
+        w.Click("menu/options/opps/btns/oack");
+
+        (string Button, int Scene, string Label, string Text)[] screens =
+        [
+            ("menu/mainmenu/downs/chars", 2, "canvas/left/price/txt", "선택"),
+            ("menu/mainmenu/downs/shop", 3, "canvas/items/bg/cap/txt", "부스트"),
+            ("menu/mainmenu/downs/mmode", 4, "missions/ups/score/cap", "점수"),
+        ];
+        foreach (var (button, scene, label, text) in screens)
+        {
+            w.Click(button, settle: 5);
+            Assert.Equal(scene, w.Engine.CurrentScene);
+            Assert.Equal(text, w.Label(label));
+            w.Engine.LoadSceneNow(0);
+            w.Frames(2);
+            Assert.Equal("매일 작업", w.Label("menu/mainmenu/ups/daily/txt"));
+        }
+    }
+
     [Fact]
     public void The_credits_panel_opens_and_closes_over_the_menu()
     {

@@ -24,6 +24,11 @@ internal sealed class MenuWorld
     public MenuWorld(DateTime clock, Action<IKeyValueStore>? setup = null, IKeyValueStore? store = null, Vector2? screen = null,
         Action<SceneRegistry>? addScenes = null)
     {
+        // class-wide advert flags outlive an engine; each world is a fresh app run
+        Citylane.Game.Run.Flow.GameUiController.videoWatched = 0;
+        Citylane.Game.Progression.MissionPageController.videoWatched = 0;
+        Citylane.Game.FrontEnd.ShopSceneController.videoWatched = 0;
+        Citylane.Game.FrontEnd.AddManager.videoWatched = 0;
         Store = store ?? new MemoryStore();
         setup?.Invoke(Store);
         Scenes = GameContent.CreateScenes();
