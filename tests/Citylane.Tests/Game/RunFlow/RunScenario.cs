@@ -107,6 +107,22 @@ internal sealed class RunScenario : IDisposable
         Frames(1);
     }
 
+    /// <summary>Opens the game on a scene (the main menu, as the program starts) and plays its first frame.</summary>
+    public void OpenScene(int scene)
+    {
+        Engine.LoadSceneNow(scene);
+        Frames(1);
+    }
+
+    public int Scene => Engine.CurrentScene;
+
+    /// <summary>A key goes down, then frames pass.</summary>
+    public void Key(Citylane.Platform.Input.Key key, int frames)
+    {
+        Engine.Input.PressKey(key);
+        Frames(frames);
+    }
+
     public SceneObject Panel(string name) => Canvas.FindChild(name)!;
 
     /// <summary>The run panels open now, by name (the display "onfree" left out).</summary>
@@ -148,11 +164,18 @@ internal sealed class RunScenario : IDisposable
     /// <summary>A tap at the centre of the object at that path under the run canvas (or at a root path), over two frames.</summary>
     public void Press(string path)
     {
-        var widget = Canvas.Find(path) ?? Engine.FindPath(path) ?? throw new Xunit.Sdk.XunitException($"no object at {path}");
+        var widget = Engine.FindRoot(Paths.RunFlow.Canvas)?.Find(path) ?? Engine.FindPath(path)
+            ?? throw new Xunit.Sdk.XunitException($"no object at {path}");
         var screen = Engine.Input.ScreenSize;
         var centre = UiInput.CentreOf(widget, screen) ?? throw new Xunit.Sdk.XunitException($"{path} is not on a canvas");
-        taps.Enqueue((TouchPhase.Began, centre));
-        taps.Enqueue((TouchPhase.Ended, centre));
+        Tap(centre);
+    }
+
+    /// <summary>A tap at a window point (top left, y down), over two frames.</summary>
+    public void Tap(Vector2 at)
+    {
+        taps.Enqueue((TouchPhase.Began, at));
+        taps.Enqueue((TouchPhase.Ended, at));
         Frames(2);
     }
 
