@@ -42,6 +42,9 @@ public static class MenuGift
 
     public static readonly Vector2 ButtonSize = new(210, 256);
 
+    /// <summary>How far right of its portrait place the button stands in a landscape window: past the picture buttons' column.</summary>
+    public const float LandscapeShift = 236;
+
     /// <summary>
     /// Adds the gift to the menu: the gift's manager on <paramref name="menuCanvas"/> (the root),
     /// the button in its main group "mainmenu" (or on the root when it has none), so the button
@@ -82,6 +85,10 @@ public static class MenuGift
         var rect = gift.AddComponent<UiRect>().Anchor(0, ButtonHeightShare);
         rect.Pivot = new Vector2(0, 0.5f);
         rect.Size = ButtonSize;
+        // a wide window has the picture buttons in a column down the left edge: the gift stops beside it
+        var side = gift.AddComponent<LandscapePivot>();
+        side.portrait = rect.Pivot;
+        side.landscape = new Vector2(-LandscapeShift / ButtonSize.X, 0.5f);
         gift.AddComponent<SetMainGiftBtn>();
 
         // the face, shown by the slide; pressing it starts the video

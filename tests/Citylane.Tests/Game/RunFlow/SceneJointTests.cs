@@ -57,9 +57,31 @@ public sealed class SceneJointTests
     private static void AssertRunIsMission(RunScenario run, int mission)
     {
         Assert.Equal(Paths.RunScene, run.Scene);
-        run.Frames(30);
+        run.Frames(1);
         Assert.Equal(mission, run.Manager.missid);
-        Assert.EndsWith("/ " + MissionCatalogue.Target(mission), run.Text(run.Panel(Paths.RunFlow.OnFree), Paths.RunFlow.MissionLabel));
+        // the display shows the mission's target from its first frame
+        Assert.Equal("0 / " + MissionCatalogue.Target(mission), run.Text(run.Panel(Paths.RunFlow.OnFree), Paths.RunFlow.MissionLabel));
+    }
+
+    [Theory]
+    [InlineData(540, 960, "mmode", Paths.MissionScene)]
+    [InlineData(960, 540, "mmode", Paths.MissionScene)]
+    [InlineData(1280, 1024, "mmode", Paths.MissionScene)]
+    [InlineData(960, 540, "shop", Paths.Shop.Scene)]
+    [InlineData(960, 540, "chars", Paths.Select.Scene)]
+    public void Once_the_gift_is_in_every_picture_button_still_leads_to_its_scene(int width, int height, string button, int scene)
+    {
+        using var run = new RunScenario();
+        run.Engine.Input.ScreenSize = new System.Numerics.Vector2(width, height);
+        run.OpenScene(Paths.MenuScene);
+        var gift = run.Engine.FindPath("menu/" + Paths.Gift.MainMenu + "/" + Paths.Gift.Button + "/" + Paths.Gift.Get)!;
+        run.Until(() => gift.ActiveInHierarchy, 200);
+        run.Frames(60);
+        run.Press(Menu("downs/" + button));
+        run.Frames(2);
+        Assert.Equal(scene, run.Scene);
+        Assert.False(run.AdvertShowing);
+        run.AssertClean();
     }
 
     [Theory]
