@@ -47,8 +47,8 @@ public static class MissionScene
         root.AddComponent<CanvasFill>();
         root.AddComponent<Animator>().Definition = PageMoves();
         var page = root.AddComponent<MissionPageController>();
-        page.bend = root.AddComponent<AudioSource>();
-        page.bend.Clip = r.LoadClip("Sounds/button");
+        // through the sound-effect maker, so the page is silent when sound effects are off
+        page.bend = Sfx.Source(root, r.LoadClip("Sounds/button"));
         page.onfcs = r.LoadSprite(MissionArt.Stop);
 
         var view = Ui.Panel(root, "map");

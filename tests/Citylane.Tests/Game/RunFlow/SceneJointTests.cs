@@ -165,6 +165,28 @@ public sealed class SceneJointTests
         run.AssertClean();
     }
 
+    [Theory]
+    [InlineData("downs/mmode", Paths.MissionScene)]
+    [InlineData("downs/shop", Paths.Shop.Scene)]
+    [InlineData("downs/chars", Paths.Select.Scene)]
+    public void Sound_effects_switched_off_in_the_options_silence_every_front_end_scene(string button, int scene)
+    {
+        using var run = AtMenu();
+        run.Press(Menu("ups/ops"));
+        run.Frames(40);
+        run.Press("menu/" + Paths.Menu.Options + "/" + Paths.Menu.SoundToggle);
+        Assert.Equal(1, run.Store.GetInt(Keys.Fx));
+        run.Press("menu/" + Paths.Menu.Options + "/opps/btns/oack");
+        run.Frames(40);
+        run.Press(Menu(button));
+        run.Frames(3);
+        Assert.Equal(scene, run.Scene);
+        var loud = run.Engine.Roots.Where(r => r.Name != "music").SelectMany(All)
+            .SelectMany(o => o.Components.OfType<Citylane.Platform.Audio.AudioSource>().Where(a => a.Volume > 0).Select(_ => o.Name));
+        Assert.Empty(loud);
+        run.AssertClean();
+    }
+
     // ---------------------------------------------------------------- shop
 
     private static string Shop(string inCanvas) => Paths.Shop.Canvas + "/" + inCanvas;
