@@ -77,6 +77,9 @@ internal sealed class RunScenario : IDisposable
         ContinueController.rewardedVideoLoad = ContinueController.ReadAdvertLayer;
         RunAdverts.Unhook();
         SetAds.createdAdState = 0;
+        // the screens' advert calls go to the ad manager, whatever a test with stand-ins left behind
+        Citylane.Game.Progression.MissionAdverts.ShowMissAd = AdCallManager.ShowMissAd;
+        Citylane.Game.FrontEnd.ShopAdverts.ForBoost = AdCallManager.ForBoost;
         OnGameManager.timeMission = 0;
         OnGameManager.runtmmssn = 0;
         CharColliderController.runtype = 0;
