@@ -226,6 +226,30 @@ public sealed class SceneJointTests
         run.AssertClean();
     }
 
+    [Fact]
+    public void A_shop_video_closed_before_its_reward_pays_nothing_and_the_next_one_watched_pays_once()
+    {
+        using var run = AtMenu(setup: s => s.SetInt(Keys.E2, 2));
+        run.Press(Menu("downs/shop"));
+        run.Frames(40);
+        var up = Shop(Paths.Shop.Boosts + "/e2/" + Paths.Shop.RowUpgrade);
+        run.Press(up);
+        run.Until(() => run.AdvertShowing, 10);
+        run.Frames(AdOverlay.RewardFrames / 2);
+        run.Press("adverts/close");
+        run.Until(() => !run.AdvertShowing, 5);
+        run.Frames(5);
+        Assert.Equal(2, run.Store.GetInt(Keys.E2));
+
+        // the network loads the next video, and that one, watched, pays one level
+        run.Frames(HouseAdNetwork.LoadFrames + 30);
+        run.Press(up);
+        Watch(run);
+        run.Frames(30);
+        Assert.Equal(3, run.Store.GetInt(Keys.E2));
+        run.AssertClean();
+    }
+
     [Theory]
     [InlineData(2, 1000, 0)]
     [InlineData(1, 0, 1)]
