@@ -47,6 +47,7 @@ public static class MissionScene
         root.AddComponent<CanvasFill>();
         root.AddComponent<Animator>().Definition = PageMoves();
         var page = root.AddComponent<MissionPageController>();
+        // through the sound-effect maker, so the page is silent when sound effects are off
         page.bend = Sfx.Source(root, r.LoadClip("Sounds/button"));
         page.onfcs = r.LoadSprite(MissionArt.Stop);
 

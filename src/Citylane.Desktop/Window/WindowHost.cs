@@ -198,6 +198,14 @@ public static class WindowHost
                         stepped = true;
                         if (!session.StepFrame()) break;
                     }
+                    // a scene loaded by the last step starts only in its first frame: that frame runs
+                    // now, so the picture never shows the new scene as built, before it filled itself in
+                    if (n > 0 && !session.Finished && engine.Time.TimeSinceSceneLoad == 0)
+                    {
+                        input.FillStep(engine.Input, screen, pointer);
+                        stepsRun++;
+                        session.StepFrame();
+                    }
                 }
                 play.ShowCursor(engine);
                 audio?.Update();

@@ -9,7 +9,7 @@ public static partial class Paths
         public const int Scene = 3;
 
         /// <summary>Where the home buttons of the front-end screens lead.</summary>
-        public const int MenuScene = 0;
+        public const int MenuScene = Paths.MenuScene;
 
         public const string Canvas = "canvas";
 

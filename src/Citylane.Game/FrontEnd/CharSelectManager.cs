@@ -13,7 +13,8 @@ namespace Citylane.Game.FrontEnd;
 /// view, the balances, and the buttons. Riders are bought with gold; the purchase tests and spends
 /// the same stored balance, so "gold" never goes below 0. A stored choice outside 0 to 3 is rider 0,
 /// as in the run. The price also shows a coin or, for the riders still to come, a lock, and the
-/// button dims while it cannot buy.
+/// button dims while it cannot buy. The boosts button opens the shop on its boosts page: left to
+/// the last stored "shoppage", it would open on the free coins page after any visit for more gold.
 /// </summary>
 public sealed class CharSelectManager : Component
 {
@@ -69,6 +70,8 @@ public sealed class CharSelectManager : Component
                 Engine.LoadScene(Paths.Shop.MenuScene);
                 return;
             case "boost":
+                // the button says boosts, so the shop opens there whatever page an earlier visit stored
+                Store.SetInt(Keys.Shoppage, 0);
                 Engine.LoadScene(Paths.Shop.Scene);
                 return;
             case "price":

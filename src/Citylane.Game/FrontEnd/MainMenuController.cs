@@ -12,10 +12,10 @@ namespace Citylane.Game.FrontEnd;
 /// </summary>
 public sealed class MainMenuController : Component
 {
-    public const int RunScene = 1;
-    public const int RiderScene = 2;
-    public const int ShopScene = 3;
-    public const int MissionScene = 4;
+    public const int RunScene = Paths.RunScene;
+    public const int RiderScene = Paths.Select.Scene;
+    public const int ShopScene = Paths.Shop.Scene;
+    public const int MissionScene = Paths.MissionScene;
 
     public AudioSource? bend;
 

@@ -24,7 +24,7 @@ public sealed class MissionPageTests : IDisposable
     public void Dispose()
     {
         MissionPageController.videoWatched = 0;
-        MissionAdverts.ShowMissAd = MissionAdverts.NoAdvert;
+        MissionAdverts.ShowMissAd = Citylane.Game.Ads.AdCallManager.ShowMissAd;
     }
 
     private const string AllGifts = "gf gs gt gd gb";

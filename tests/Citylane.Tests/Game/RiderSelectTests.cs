@@ -182,12 +182,13 @@ public sealed class RiderSelectTests
     }
 
     [Theory]
-    [InlineData("ups/gld/plus", 1)]
-    [InlineData("ups/pzz/plus", 1)]
-    [InlineData("downs/boost", 0)]
-    public void The_shop_buttons_lead_to_the_shop_on_the_right_page(string button, int shoppage)
+    [InlineData("ups/gld/plus", 0, 1)]
+    [InlineData("ups/pzz/plus", 0, 1)]
+    [InlineData("downs/boost", 0, 0)]
+    [InlineData("downs/boost", 1, 0)]
+    public void The_shop_buttons_lead_to_the_shop_on_the_right_page(string button, int before, int shoppage)
     {
-        var s = Select();
+        var s = Select(st => st.SetInt(Keys.Shoppage, before));
         s.Press(Paths.Select.Canvas + "/" + button);
         Assert.Equal(Paths.Shop.Scene, s.Engine.CurrentScene);
         Assert.Equal(shoppage, s.Store.GetInt(Keys.Shoppage));

@@ -123,7 +123,7 @@ public sealed class ContinueController : Component
         Label(P.Caption)?.Let(Lang.Pick(lan, ContinueTexts.Caption));
         Label(P.ContinueVideo + "/" + P.Txt)?.Let(Lang.Pick(lan, ContinueTexts.Video));
         if (Object.Find(P.ContinueChar)?.GetComponent<UiImage>() is { } picture)
-            picture.Sprite = Resources.LoadSprite("textures/continue/char" + Number.Of(Store.GetInt(Keys.Scoud)));
+            picture.Sprite = Resources.LoadSprite("textures/continue/char" + Number.Of(FrontEnd.CharSelectManager.Chosen(Store.GetInt(Keys.Scoud))));
         Label(P.Balance)?.Let(Number.Of(Store.GetInt(Keys.Pizza)));
     }
 

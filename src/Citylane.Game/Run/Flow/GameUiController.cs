@@ -29,9 +29,9 @@ public sealed class GameUiController : Component
     /// <summary>1 once home was pressed in this run scene.</summary>
     public int willGetHome;
 
-    public const int MainMenuScene = 0;
-    public const int RunScene = 1;
-    public const int MissionPageScene = 4;
+    public const int MainMenuScene = Paths.MenuScene;
+    public const int RunScene = Paths.RunScene;
+    public const int MissionPageScene = Paths.MissionScene;
 
     /// <summary>How long an unanswered end-of-run advert request may hold the run.</summary>
     public const float InterAdTimeout = 5f;

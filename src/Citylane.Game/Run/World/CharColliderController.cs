@@ -98,6 +98,8 @@ public sealed class CharColliderController : Component
         mype = MissionCatalogue.Type(mid);
         hdf = MissionCatalogue.Target(mid);
         mime = -1;
+        // the target is known only now: the display shows it from the first frame, never "0 / 0"
+        if (mype != 2) ShowProgress(curcnt);
     }
 
     public void SetCanvasItems(SceneObject? canvas)

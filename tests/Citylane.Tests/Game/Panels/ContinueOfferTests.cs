@@ -100,4 +100,21 @@ public sealed class ContinueOfferTests
         Assert.Equal("2", rig.Text(offer, P.ContinueFreeTxt));
         Assert.Equal("7", rig.Text(offer, P.Balance));
     }
+
+    [Theory]
+    [InlineData(1, "textures/continue/char1")]
+    [InlineData(3, "textures/continue/char3")]
+    [InlineData(7, "textures/continue/char0")]
+    [InlineData(-2, "textures/continue/char0")]
+    public void The_offer_pictures_the_chosen_rider_and_a_broken_choice_as_the_first(int scoud, string picture)
+    {
+        var rig = new PanelRig(s => s.SetInt(Keys.Scoud, scoud));
+        for (var i = 0; i < 4; i++)
+        {
+            var name = "textures/continue/char" + i;
+            rig.Resources.AddSprite(name, new Citylane.Platform.Rendering.Sprite(name, new Citylane.Platform.Rendering.Texture(name, 1, 1, [Citylane.Platform.Rendering.Rgba.White])));
+        }
+        var offer = rig.OpenOffer(1);
+        Assert.Equal(picture, offer.Find(P.ContinueChar)!.GetComponent<UiImage>()!.Sprite?.Name);
+    }
 }

@@ -77,6 +77,9 @@ internal sealed class RunScenario : IDisposable
         ContinueController.rewardedVideoLoad = ContinueController.ReadAdvertLayer;
         RunAdverts.Unhook();
         SetAds.createdAdState = 0;
+        // the screens' advert calls go to the ad manager, whatever a test with stand-ins left behind
+        Citylane.Game.Progression.MissionAdverts.ShowMissAd = AdCallManager.ShowMissAd;
+        Citylane.Game.FrontEnd.ShopAdverts.ForBoost = AdCallManager.ForBoost;
         OnGameManager.timeMission = 0;
         OnGameManager.runtmmssn = 0;
         CharColliderController.runtype = 0;
@@ -105,6 +108,22 @@ internal sealed class RunScenario : IDisposable
         Store.SetInt(Keys.Missid, missid);
         Engine.LoadSceneNow(Paths.RunScene);
         Frames(1);
+    }
+
+    /// <summary>Opens the game on a scene (the main menu, as the program starts) and plays its first frame.</summary>
+    public void OpenScene(int scene)
+    {
+        Engine.LoadSceneNow(scene);
+        Frames(1);
+    }
+
+    public int Scene => Engine.CurrentScene;
+
+    /// <summary>A key goes down, then frames pass.</summary>
+    public void Key(Citylane.Platform.Input.Key key, int frames)
+    {
+        Engine.Input.PressKey(key);
+        Frames(frames);
     }
 
     public SceneObject Panel(string name) => Canvas.FindChild(name)!;
@@ -148,11 +167,18 @@ internal sealed class RunScenario : IDisposable
     /// <summary>A tap at the centre of the object at that path under the run canvas (or at a root path), over two frames.</summary>
     public void Press(string path)
     {
-        var widget = Canvas.Find(path) ?? Engine.FindPath(path) ?? throw new Xunit.Sdk.XunitException($"no object at {path}");
+        var widget = Engine.FindRoot(Paths.RunFlow.Canvas)?.Find(path) ?? Engine.FindPath(path)
+            ?? throw new Xunit.Sdk.XunitException($"no object at {path}");
         var screen = Engine.Input.ScreenSize;
         var centre = UiInput.CentreOf(widget, screen) ?? throw new Xunit.Sdk.XunitException($"{path} is not on a canvas");
-        taps.Enqueue((TouchPhase.Began, centre));
-        taps.Enqueue((TouchPhase.Ended, centre));
+        Tap(centre);
+    }
+
+    /// <summary>A tap at a window point (top left, y down), over two frames.</summary>
+    public void Tap(Vector2 at)
+    {
+        taps.Enqueue((TouchPhase.Began, at));
+        taps.Enqueue((TouchPhase.Ended, at));
         Frames(2);
     }
 
