@@ -87,7 +87,10 @@ public sealed class MissionPageController : Component
                 if (item == null) continue;
                 if (item.GetComponent<UiImage>() is { } image && onfcs != null) image.Sprite = onfcs;
                 item.FindChild(Paths.Missions.Touch)?.SetActive(true);
-                if (i == currId && item.GetComponent<Animator>() is { } pulse) pulse.Enabled = true;
+                if (i != currId) continue;
+                if (item.GetComponent<Animator>() is { } pulse) pulse.Enabled = true;
+                // the stop to play next is the page's main action: the keys start on it
+                if (item.FindChild(Paths.Missions.Touch)?.GetComponent<UiButton>() is { } press) press.Role = ButtonRole.Main;
             }
         }
     }

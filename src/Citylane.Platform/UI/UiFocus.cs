@@ -80,7 +80,15 @@ public sealed class UiFocus
         return new ButtonKeys(b.Role ?? d.Role, b.Focusable ?? d.Focusable);
     }
 
-    internal void SceneLoaded() => SideArrowsOwned = false;
+    /// <summary>
+    /// A new scene starts on its own main action (else its first button), never on the button
+    /// nearest to where the last scene's focus was: that would start the mission page on home.
+    /// </summary>
+    internal void SceneLoaded()
+    {
+        SideArrowsOwned = false;
+        Focused = null;
+    }
 
     internal void Step(Engine engine)
     {
