@@ -389,7 +389,9 @@ public sealed class UiFocus
 
     /// <summary>
     /// The focusable front buttons in reading order: rows from the top (a button whose centre lies
-    /// within half the row's first button's height is in its row), each row from the left.
+    /// within half the smaller height of it and the row's first button is in its row, so a button as
+    /// tall as the window, the menu's street, is a row of its own instead of taking in the picture
+    /// buttons at the bottom), each row from the left.
     /// </summary>
     private List<Item> ReadingOrder()
     {
@@ -401,9 +403,9 @@ public sealed class UiFocus
         while (start < order.Count)
         {
             var rowTop = Centre(order[start].Rect).Y;
-            var reach = order[start].Rect.Height * 0.5f;
+            var height = order[start].Rect.Height;
             var end = start + 1;
-            while (end < order.Count && Centre(order[end].Rect).Y - rowTop <= reach) end++;
+            while (end < order.Count && Centre(order[end].Rect).Y - rowTop <= 0.5f * MathF.Min(height, order[end].Rect.Height)) end++;
             order.Sort(start, end - start, ByX.Instance);
             start = end;
         }

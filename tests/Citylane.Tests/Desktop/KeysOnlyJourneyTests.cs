@@ -121,6 +121,24 @@ public sealed class KeysOnlyJourneyTests : IDisposable
         Assert.Equal((Menu, "menu/mainmenu/tap"), (engine.CurrentScene, Focused));
     }
 
+    /// <summary>
+    /// Tab goes round the menu in reading order: the street's Tap To Play (as tall as the window) is
+    /// a row of its own, before the picture buttons at the bottom, not in the middle of them.
+    /// </summary>
+    [Fact]
+    public void Tab_goes_round_the_menu_in_reading_order()
+    {
+        engine.LoadSceneNow(Menu);
+        Play("wait 60");
+        var seen = new List<string?>();
+        for (var i = 0; i < 9; i++)
+        {
+            Play("key tab\nwait 2");
+            seen.Add(Focused?["menu/mainmenu/".Length..]);
+        }
+        Assert.Equal(["downs/mmode", "downs/shop", "downs/chars", "ups/coin", "ups/pizza", "ups/daily", "ups/ops", "ups/lead", "tap"], seen);
+    }
+
     /// <summary>The mission page starts on the stop to play next, wherever the map is scrolled, not on its first stop.</summary>
     [Theory]
     [InlineData(1)]
