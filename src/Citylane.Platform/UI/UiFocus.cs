@@ -142,7 +142,7 @@ public sealed class UiFocus
         foreach (var canvas in canvases)
         {
             var (rect, scale) = UiLayout.CanvasRect(canvas, screen);
-            Walk(canvas.Object, rect, scale);
+            Walk(canvas.Object, rect, scale, screen);
         }
         // a button is in front when nothing drawn after it covers its centre (the click hit test, from the other end)
         for (var i = 0; i < items.Count; i++)
@@ -159,7 +159,7 @@ public sealed class UiFocus
         }
     }
 
-    private void Walk(SceneObject o, PixelRect parentRect, float scale)
+    private void Walk(SceneObject o, PixelRect parentRect, float scale, Vector2 screen)
     {
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
@@ -168,12 +168,16 @@ public sealed class UiFocus
             if (!child.ActiveSelf) continue;
             var r = UiLayout.Place(child, parentRect, scale);
             var button = child.GetComponent<UiButton>();
-            if (button is { Interactable: true, CanClick: true }) items.Add(new Item(r, button, default));
+            if (button is { Interactable: true, CanClick: true }) items.Add(new Item(r, button, default, SeenAt(button, r, screen)));
             else if (child.GetComponent<UiImage>() is { BlocksClicks: true, Enabled: true } image && image.Color.A > 0)
-                items.Add(new Item(r, null, default));
-            Walk(child, r, scale * child.LocalScale.X);
+                items.Add(new Item(r, null, default, r));
+            Walk(child, r, scale * child.LocalScale.X, screen);
         }
     }
+
+    /// <summary>Where the keys see a button: its focus frame when it has one up, else where it is.</summary>
+    private static PixelRect SeenAt(UiButton b, PixelRect r, Vector2 screen) =>
+        b.FocusFrame is { ActiveInHierarchy: true } f && UiLayout.Rect(f, screen) is { } framed ? framed : r;
 
     private void Hover(InputState input, Vector2 screen)
     {
@@ -211,7 +215,7 @@ public sealed class UiFocus
         }
         if (Focused != null && IndexIn(front, Focused) is var at and >= 0 && front[at].Keys.Focusable)
         {
-            lastFocusCentre = Centre(front[at].Rect);
+            lastFocusCentre = Centre(front[at].Seen);
             return;
         }
         var hadFocus = Focused != null;
@@ -232,7 +236,7 @@ public sealed class UiFocus
     {
         Focused = b;
         guardUntil = frame + GuardFrames;
-        if (IndexIn(front, b) is var at and >= 0) lastFocusCentre = Centre(front[at].Rect);
+        if (IndexIn(front, b) is var at and >= 0) lastFocusCentre = Centre(front[at].Seen);
     }
 
     // ------------------------------------------------------------------ keys
@@ -331,7 +335,7 @@ public sealed class UiFocus
             Key.Up => new Vector2(0, -1),
             _ => new Vector2(0, 1),
         };
-        var from = Centre(front[at].Rect);
+        var from = Centre(front[at].Seen);
         if (Nearest(from, dir) is { } b) ChooseByPlayer(front[IndexIn(front, b)]);
     }
 
@@ -339,7 +343,7 @@ public sealed class UiFocus
     {
         Focused = it.Button;
         guardUntil = 0; // the player chose it: Enter presses it at once
-        lastFocusCentre = Centre(it.Rect);
+        lastFocusCentre = Centre(it.Seen);
     }
 
     /// <summary>
@@ -354,7 +358,7 @@ public sealed class UiFocus
         foreach (var it in front)
         {
             if (!it.Keys.Focusable || it.Button == Focused) continue;
-            var d = Centre(it.Rect) - from;
+            var d = Centre(it.Seen) - from;
             float score;
             if (dir is { } v)
             {
@@ -402,10 +406,10 @@ public sealed class UiFocus
         var start = 0;
         while (start < order.Count)
         {
-            var rowTop = Centre(order[start].Rect).Y;
-            var height = order[start].Rect.Height;
+            var rowTop = Centre(order[start].Seen).Y;
+            var height = order[start].Seen.Height;
             var end = start + 1;
-            while (end < order.Count && Centre(order[end].Rect).Y - rowTop <= 0.5f * MathF.Min(height, order[end].Rect.Height)) end++;
+            while (end < order.Count && Centre(order[end].Seen).Y - rowTop <= 0.5f * MathF.Min(height, order[end].Seen.Height)) end++;
             order.Sort(start, end - start, ByX.Instance);
             start = end;
         }
@@ -423,20 +427,23 @@ public sealed class UiFocus
 
     private static bool InList(List<Item> list, UiButton b) => IndexIn(list, b) >= 0;
 
-    /// <summary>A button (or, with none, an image that blocks clicks) where it is on screen this frame.</summary>
-    private readonly record struct Item(PixelRect Rect, UiButton? Button, ButtonKeys Keys);
+    /// <summary>
+    /// A button (or, with none, an image that blocks clicks) where it is on screen this frame
+    /// (<see cref="Rect"/>, for the clicks) and where the keys see it (<see cref="Seen"/>).
+    /// </summary>
+    private readonly record struct Item(PixelRect Rect, UiButton? Button, ButtonKeys Keys, PixelRect Seen);
 
     private sealed class ByY : IComparer<Item>
     {
         public static readonly ByY Instance = new();
 
-        public int Compare(Item a, Item b) => Centre(a.Rect).Y.CompareTo(Centre(b.Rect).Y);
+        public int Compare(Item a, Item b) => Centre(a.Seen).Y.CompareTo(Centre(b.Seen).Y);
     }
 
     private sealed class ByX : IComparer<Item>
     {
         public static readonly ByX Instance = new();
 
-        public int Compare(Item a, Item b) => Centre(a.Rect).X.CompareTo(Centre(b.Rect).X);
+        public int Compare(Item a, Item b) => Centre(a.Seen).X.CompareTo(Centre(b.Seen).X);
     }
 }
