@@ -8,7 +8,8 @@ namespace Citylane.Platform.UI;
 /// <summary>
 /// The keyboard's way through the buttons, the same for every scene and panel. Each frame, right
 /// after the clicks, it works out the front: every button a click at its centre would reach, so a
-/// panel's veil hides the buttons beneath it and only the frontmost panel can be walked through.
+/// panel's veil hides the buttons beneath it and only the frontmost panel can be walked through,
+/// and a button scrolled out of the window is out of reach until it is back.
 /// <list type="bullet">
 /// <item>Arrows move to the nearest front button in that direction; Tab and Shift+Tab go round in
 /// reading order; Enter or Space press the focused button.</item>
@@ -151,6 +152,8 @@ public sealed class UiFocus
             if (it.Button == null) continue;
             var cx = it.Rect.X + it.Rect.Width * 0.5f;
             var cy = it.Rect.Y + it.Rect.Height * 0.5f;
+            // a button scrolled out of the window is out of a click's reach, and of the keys'
+            if (cx < 0 || cy < 0 || cx > screen.X || cy > screen.Y) continue;
             var covered = false;
             for (var j = i + 1; j < items.Count && !covered; j++) covered = !IsKeyOnly(items[j]) && items[j].Rect.Contains(cx, cy);
             if (covered) continue;

@@ -154,6 +154,26 @@ public sealed class KeysOnlyJourneyTests : IDisposable
         Assert.Equal($"missions/map/list/{group.Name}/{mm - 1}/{Paths.Missions.Touch}", Focused);
     }
 
+    /// <summary>
+    /// The up arrow walks back along the map while it steps the list: the list follows the focus, so
+    /// the ring stays on a stop between the page's bars instead of wandering out of sight.
+    /// </summary>
+    [Fact]
+    public void Walking_back_along_the_map_by_the_arrows_keeps_the_focused_mission_in_view()
+    {
+        engine.Store.SetInt(Keys.Mm, 30);
+        engine.LoadSceneNow(Missions);
+        Play("wait 30");
+        var screen = engine.Input.ScreenSize;
+        for (var i = 0; i < 10; i++)
+        {
+            Play("key up\nwait 40");
+            Assert.Equal(Paths.Missions.Touch, engine.Focus.Focused!.Object.Name);
+            var at = Citylane.Platform.UI.UiLayout.Rect(engine.Focus.Focused.Object, screen)!.Value;
+            Assert.InRange(at.Y + at.Height * 0.5f, screen.Y * 0.1f, screen.Y * 0.9f);
+        }
+    }
+
     private string? Focused => engine.Focus.Focused?.Object.Path;
 
     private Citylane.Platform.Scene.SceneObject Panel(string name) => engine.FindRoot(Paths.RunFlow.Canvas)!.FindChild(name)!;
