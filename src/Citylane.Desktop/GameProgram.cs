@@ -121,7 +121,6 @@ public static class GameProgram
             AudioBackend = options.Headless ? null : Window.RaylibAudio.Open(log),
         }, scenes);
         engine.Input.ScreenSize = new Vector2(options.Width, options.Height);
-        Game.Foundation.ButtonRoles.Install(engine);
         adverts.Attach(engine);
         if (engine.Audio.Backend is Window.RaylibAudio { HasDevice: true }) Window.SoundsAhead.Start(engine.Resources, log);
         // a window shows most pictures at once: paint them beside the first scene's build and the

@@ -19,7 +19,20 @@ public sealed partial class GameSession : IDisposable
     private ScenarioRunner? runner;
     private AutoplayBot? bot;
 
-    public required Engine Engine { get; init; }
+    /// <summary>
+    /// The engine it plays. A session is the game being played, so its buttons answer the keys by the
+    /// game's roles (Escape takes each screen's back path) whoever set the engine up: a host that
+    /// forgot them would leave Escape dead on every screen.
+    /// </summary>
+    public required Engine Engine
+    {
+        get;
+        init
+        {
+            field = value;
+            value.Focus.Roles ??= Game.Foundation.ButtonRoles.Of;
+        }
+    }
     public required HostOptions Options { get; init; }
 
     /// <summary>The scenario played into this session, if any.</summary>

@@ -128,7 +128,13 @@ public static class MenuScene
 
         // a tap on the street, outside every button, starts a free run
         var tap = Stretch(main, "tap");
-        Button(tap, "FreePlay", root).PressedScale = 1f;
+        var street = Button(tap, "FreePlay", root);
+        street.PressedScale = 1f;
+        // the keys see the street as the Tap To Play words floating over it
+        var words = tap.AddChild("words");
+        words.AddComponent<UiRect>();
+        words.AddComponent<PromptFrame>();
+        street.FocusFrame = words;
 
         var ups = Stretch(main, "ups");
         Counter(ups, r, root, "coin", "textures/ui/coin", new Vector2(0, 0), new Vector2(20, 22), Gold);

@@ -74,8 +74,10 @@ internal sealed class UiRenderer
     /// </summary>
     public static void DrawFocusRing(UiFocus focus, Vector2 screen, double seconds)
     {
-        if (!focus.RingShown || UiLayout.Rect(focus.Focused!.Object, screen) is not { } r) return;
-        var scale = UiLayout.ScaleOf(focus.Focused.Object, screen);
+        if (!focus.RingShown) return;
+        var seen = focus.Focused!.FocusFrame is { ActiveInHierarchy: true } frame ? frame : focus.Focused.Object;
+        if (UiLayout.Rect(seen, screen) is not { } r) return;
+        var scale = UiLayout.ScaleOf(seen, screen);
         var pad = 8f * scale;
         var width = MathF.Max(2f, 6f * scale);
         // kept inside the window, so a button as large as the screen (the menu's street) is framed by its edge

@@ -50,6 +50,6 @@ public static class ButtonRoles
     /// <summary>The keys of a button by its object name; a name not in the table is a plain focusable button.</summary>
     public static ButtonKeys Of(string name) => ByName.TryGetValue(name, out var keys) ? keys : ButtonKeys.Plain;
 
-    /// <summary>Gives an engine's focus the game's roles; the program does this once at start-up.</summary>
+    /// <summary>Gives an engine's focus the game's roles; every game session does it as it takes its engine, a rig without a session calls it itself.</summary>
     public static void Install(Engine engine) => engine.Focus.Roles = Of;
 }

@@ -59,6 +59,9 @@ public sealed class MissionPageController : Component
     /// </summary>
     private bool starting;
 
+    /// <summary>The stop the keys start on, while it is still the page's main action.</summary>
+    private UiButton? startStop;
+
     protected override void Start()
     {
         // a broken "mm" far below 1 must not wrap round to "everything done"
@@ -87,7 +90,16 @@ public sealed class MissionPageController : Component
                 if (item == null) continue;
                 if (item.GetComponent<UiImage>() is { } image && onfcs != null) image.Sprite = onfcs;
                 item.FindChild(Paths.Missions.Touch)?.SetActive(true);
-                if (i == currId && item.GetComponent<Animator>() is { } pulse) pulse.Enabled = true;
+                if (i != currId) continue;
+                if (item.GetComponent<Animator>() is { } pulse) pulse.Enabled = true;
+                // the keys start on the stop to play next: the page's main action until the focus is
+                // on it, and a plain stop after, so that scrolling it back into view takes nothing
+                // from the stop the player walked to
+                if (item.FindChild(Paths.Missions.Touch)?.GetComponent<UiButton>() is { } press)
+                {
+                    press.Role = ButtonRole.Main;
+                    startStop = press;
+                }
             }
         }
     }
@@ -131,6 +143,11 @@ public sealed class MissionPageController : Component
 
     protected override void Step()
     {
+        if (startStop != null && Engine.Focus.Focused == startStop)
+        {
+            startStop.Role = null;
+            startStop = null;
+        }
         if (videoWatched == 8)
         {
             videoWatched = 0;

@@ -31,6 +31,13 @@ public sealed class UiButton : Component
     /// </summary>
     public bool KeyOnly;
 
+    /// <summary>
+    /// Where the keys see it, when that is not the button itself: the focus ring goes round this
+    /// object and the arrows measure from it. The menu's street is a button as large as the window;
+    /// its ring goes round the Tap To Play words instead of the window's edge.
+    /// </summary>
+    public SceneObject? FocusFrame;
+
     public bool IsPressed { get; internal set; }
 
     /// <summary>The mouse pointer is over it and nothing covers it there.</summary>

@@ -8,7 +8,8 @@ namespace Citylane.Platform.UI;
 /// <summary>
 /// The keyboard's way through the buttons, the same for every scene and panel. Each frame, right
 /// after the clicks, it works out the front: every button a click at its centre would reach, so a
-/// panel's veil hides the buttons beneath it and only the frontmost panel can be walked through.
+/// panel's veil hides the buttons beneath it and only the frontmost panel can be walked through,
+/// and a button scrolled out of the window is out of reach until it is back.
 /// <list type="bullet">
 /// <item>Arrows move to the nearest front button in that direction; Tab and Shift+Tab go round in
 /// reading order; Enter or Space press the focused button.</item>
@@ -80,7 +81,15 @@ public sealed class UiFocus
         return new ButtonKeys(b.Role ?? d.Role, b.Focusable ?? d.Focusable);
     }
 
-    internal void SceneLoaded() => SideArrowsOwned = false;
+    /// <summary>
+    /// A new scene starts on its own main action (else its first button), never on the button
+    /// nearest to where the last scene's focus was: that would start the mission page on home.
+    /// </summary>
+    internal void SceneLoaded()
+    {
+        SideArrowsOwned = false;
+        Focused = null;
+    }
 
     internal void Step(Engine engine)
     {
@@ -134,7 +143,7 @@ public sealed class UiFocus
         foreach (var canvas in canvases)
         {
             var (rect, scale) = UiLayout.CanvasRect(canvas, screen);
-            Walk(canvas.Object, rect, scale);
+            Walk(canvas.Object, rect, scale, screen);
         }
         // a button is in front when nothing drawn after it covers its centre (the click hit test, from the other end)
         for (var i = 0; i < items.Count; i++)
@@ -143,6 +152,8 @@ public sealed class UiFocus
             if (it.Button == null) continue;
             var cx = it.Rect.X + it.Rect.Width * 0.5f;
             var cy = it.Rect.Y + it.Rect.Height * 0.5f;
+            // a button scrolled out of the window is out of a click's reach, and of the keys'
+            if (cx < 0 || cy < 0 || cx > screen.X || cy > screen.Y) continue;
             var covered = false;
             for (var j = i + 1; j < items.Count && !covered; j++) covered = !IsKeyOnly(items[j]) && items[j].Rect.Contains(cx, cy);
             if (covered) continue;
@@ -151,7 +162,7 @@ public sealed class UiFocus
         }
     }
 
-    private void Walk(SceneObject o, PixelRect parentRect, float scale)
+    private void Walk(SceneObject o, PixelRect parentRect, float scale, Vector2 screen)
     {
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
@@ -160,12 +171,16 @@ public sealed class UiFocus
             if (!child.ActiveSelf) continue;
             var r = UiLayout.Place(child, parentRect, scale);
             var button = child.GetComponent<UiButton>();
-            if (button is { Interactable: true, CanClick: true }) items.Add(new Item(r, button, default));
+            if (button is { Interactable: true, CanClick: true }) items.Add(new Item(r, button, default, SeenAt(button, r, screen)));
             else if (child.GetComponent<UiImage>() is { BlocksClicks: true, Enabled: true } image && image.Color.A > 0)
-                items.Add(new Item(r, null, default));
-            Walk(child, r, scale * child.LocalScale.X);
+                items.Add(new Item(r, null, default, r));
+            Walk(child, r, scale * child.LocalScale.X, screen);
         }
     }
+
+    /// <summary>Where the keys see a button: its focus frame when it has one up, else where it is.</summary>
+    private static PixelRect SeenAt(UiButton b, PixelRect r, Vector2 screen) =>
+        b.FocusFrame is { ActiveInHierarchy: true } f && UiLayout.Rect(f, screen) is { } framed ? framed : r;
 
     private void Hover(InputState input, Vector2 screen)
     {
@@ -203,7 +218,7 @@ public sealed class UiFocus
         }
         if (Focused != null && IndexIn(front, Focused) is var at and >= 0 && front[at].Keys.Focusable)
         {
-            lastFocusCentre = Centre(front[at].Rect);
+            lastFocusCentre = Centre(front[at].Seen);
             return;
         }
         var hadFocus = Focused != null;
@@ -224,7 +239,7 @@ public sealed class UiFocus
     {
         Focused = b;
         guardUntil = frame + GuardFrames;
-        if (IndexIn(front, b) is var at and >= 0) lastFocusCentre = Centre(front[at].Rect);
+        if (IndexIn(front, b) is var at and >= 0) lastFocusCentre = Centre(front[at].Seen);
     }
 
     // ------------------------------------------------------------------ keys
@@ -323,7 +338,7 @@ public sealed class UiFocus
             Key.Up => new Vector2(0, -1),
             _ => new Vector2(0, 1),
         };
-        var from = Centre(front[at].Rect);
+        var from = Centre(front[at].Seen);
         if (Nearest(from, dir) is { } b) ChooseByPlayer(front[IndexIn(front, b)]);
     }
 
@@ -331,7 +346,7 @@ public sealed class UiFocus
     {
         Focused = it.Button;
         guardUntil = 0; // the player chose it: Enter presses it at once
-        lastFocusCentre = Centre(it.Rect);
+        lastFocusCentre = Centre(it.Seen);
     }
 
     /// <summary>
@@ -346,7 +361,7 @@ public sealed class UiFocus
         foreach (var it in front)
         {
             if (!it.Keys.Focusable || it.Button == Focused) continue;
-            var d = Centre(it.Rect) - from;
+            var d = Centre(it.Seen) - from;
             float score;
             if (dir is { } v)
             {
@@ -381,7 +396,9 @@ public sealed class UiFocus
 
     /// <summary>
     /// The focusable front buttons in reading order: rows from the top (a button whose centre lies
-    /// within half the row's first button's height is in its row), each row from the left.
+    /// within half the smaller height of it and the row's first button is in its row, so a button as
+    /// tall as the window, the menu's street, is a row of its own instead of taking in the picture
+    /// buttons at the bottom), each row from the left.
     /// </summary>
     private List<Item> ReadingOrder()
     {
@@ -392,10 +409,10 @@ public sealed class UiFocus
         var start = 0;
         while (start < order.Count)
         {
-            var rowTop = Centre(order[start].Rect).Y;
-            var reach = order[start].Rect.Height * 0.5f;
+            var rowTop = Centre(order[start].Seen).Y;
+            var height = order[start].Seen.Height;
             var end = start + 1;
-            while (end < order.Count && Centre(order[end].Rect).Y - rowTop <= reach) end++;
+            while (end < order.Count && Centre(order[end].Seen).Y - rowTop <= 0.5f * MathF.Min(height, order[end].Seen.Height)) end++;
             order.Sort(start, end - start, ByX.Instance);
             start = end;
         }
@@ -413,20 +430,23 @@ public sealed class UiFocus
 
     private static bool InList(List<Item> list, UiButton b) => IndexIn(list, b) >= 0;
 
-    /// <summary>A button (or, with none, an image that blocks clicks) where it is on screen this frame.</summary>
-    private readonly record struct Item(PixelRect Rect, UiButton? Button, ButtonKeys Keys);
+    /// <summary>
+    /// A button (or, with none, an image that blocks clicks) where it is on screen this frame
+    /// (<see cref="Rect"/>, for the clicks) and where the keys see it (<see cref="Seen"/>).
+    /// </summary>
+    private readonly record struct Item(PixelRect Rect, UiButton? Button, ButtonKeys Keys, PixelRect Seen);
 
     private sealed class ByY : IComparer<Item>
     {
         public static readonly ByY Instance = new();
 
-        public int Compare(Item a, Item b) => Centre(a.Rect).Y.CompareTo(Centre(b.Rect).Y);
+        public int Compare(Item a, Item b) => Centre(a.Seen).Y.CompareTo(Centre(b.Seen).Y);
     }
 
     private sealed class ByX : IComparer<Item>
     {
         public static readonly ByX Instance = new();
 
-        public int Compare(Item a, Item b) => Centre(a.Rect).X.CompareTo(Centre(b.Rect).X);
+        public int Compare(Item a, Item b) => Centre(a.Seen).X.CompareTo(Centre(b.Seen).X);
     }
 }

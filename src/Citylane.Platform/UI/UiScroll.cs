@@ -36,6 +36,10 @@ public sealed class UiScroll : Component
     private float moved;
     private float velocity;
     private float? wheelTarget;
+    private UiButton? lastFocused;
+
+    /// <summary>The share of the view at its top and at its bottom a focused button of the list is kept out of.</summary>
+    public const float FocusMargin = 0.2f;
 
     public bool IsDragging => dragging;
 
@@ -63,6 +67,8 @@ public sealed class UiScroll : Component
             velocity = 0;
             wheelTarget = Clamp((wheelTarget ?? Y) + step, low, high);
         }
+        if (MovingKeys() && (step != 0 || Engine.Focus.Focused != lastFocused)) KeepFocusInView(low, high, scale);
+        lastFocused = Engine.Focus.Focused;
 
         if (wheelTarget is { } target)
         {
@@ -77,6 +83,36 @@ public sealed class UiScroll : Component
             Y = next;
             if (MathF.Abs(velocity) < 0.3f) velocity = 0;
         }
+    }
+
+    /// <summary>
+    /// The arrows move the keys' focus from button to button while they step the list: a focused
+    /// button of the list that would end up outside the middle of the view (its outer fifths, where
+    /// the page's bars lie) brings the list along, so the ring never wanders out of sight.
+    /// </summary>
+    private void KeepFocusInView(float low, float high, float scale)
+    {
+        var screen = Input.ScreenSize;
+        if (Engine.Focus.Focused is not { } f || !f.Object.IsDescendantOf(Object)) return;
+        if (Object.Parent is not { } parent || UiLayout.Rect(parent, screen) is not { } view || UiLayout.Rect(f.Object, screen) is not { } at) return;
+        var target = wheelTarget ?? Y;
+        // where the button will be once the list has reached its target (y grows downwards on both)
+        var centre = at.Y + at.Height * 0.5f + (target - Y) * scale;
+        var top = view.Y + view.Height * FocusMargin;
+        var bottom = view.Bottom - view.Height * FocusMargin;
+        var shift = centre < top ? top - centre : centre > bottom ? bottom - centre : 0f;
+        if (shift == 0) return;
+        velocity = 0;
+        wheelTarget = Clamp(target + shift / scale, low, high);
+    }
+
+    /// <summary>Whether a key that moves the focus was pressed this frame (the focus a screen starts on leaves the list where the page put it).</summary>
+    private bool MovingKeys()
+    {
+        var keys = Input.KeysDown;
+        for (var i = 0; i < keys.Count; i++)
+            if (keys[i] is Key.Up or Key.Down or Key.Left or Key.Right or Key.Tab or Key.BackTab) return true;
+        return false;
     }
 
     /// <summary>Key presses this frame: up (or W) scrolls up, down (or S) down.</summary>

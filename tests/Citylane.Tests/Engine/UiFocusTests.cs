@@ -321,4 +321,30 @@ public sealed class UiFocusTests
         Assert.Equal(["video", "decline"], board.Pressed);
         Assert.Null(board.Focus.Hovered);
     }
+
+    // a button as large as the window (the menu's street) is seen by the keys where its focus frame
+    // is: the arrows measure from the frame, and it reads as a row of its own at the frame's height
+    [Theory]
+    [InlineData("", "street")]
+    [InlineData("U", "b8")]
+    [InlineData("D", "low")]
+    [InlineData("T", "low")]
+    [InlineData("BT", "b9")]
+    public void A_button_with_a_focus_frame_is_where_its_frame_is_for_the_keys(string keys, string expected)
+    {
+        var board = new FocusBoard();
+        var street = board.Canvas.AddChild("street");
+        street.AddComponent<UiRect>().Stretch();
+        var button = street.AddComponent<UiButton>();
+        button.Role = ButtonRole.Main;
+        var frame = street.AddChild("words", new System.Numerics.Vector3(360, 1000, 0));
+        frame.AddComponent<UiRect>().Anchor(0, 0).Size = new System.Numerics.Vector2(300, 80);
+        button.FocusFrame = frame;
+        board.Grid();
+        board.Button("low", 360, 1180);
+        board.Frames(1);
+        board.KeyFrames(Parse(keys));
+
+        Assert.Equal(expected, board.FocusedName);
+    }
 }
