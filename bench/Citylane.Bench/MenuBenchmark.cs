@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using Citylane.Content;
 using Citylane.Platform;
-using Citylane.Platform.Diagnostics;
-using Citylane.Platform.Services;
 using Citylane.Platform.Storage;
 
 namespace Citylane.Bench;
@@ -18,14 +16,7 @@ public static class MenuBenchmark
         var watch = Stopwatch.StartNew();
         var resources = GameContent.CreateResources();
         var content = watch.Elapsed.TotalMilliseconds;
-        var engine = new Engine(new EngineServices
-        {
-            Store = new MemoryStore(),
-            Random = new SeededRandom(1),
-            Log = new TextLog(TextWriter.Null),
-            Resources = resources,
-            Strict = true,
-        }, GameContent.CreateScenes());
+        var engine = GameBench.Real(new MemoryStore(), resources, seed: 1);
         engine.LoadSceneNow(0);
         engine.Frame();
         var first = watch.Elapsed.TotalMilliseconds;

@@ -1,9 +1,7 @@
 using System.Diagnostics;
-using Citylane.Content;
 using Citylane.Content.Art;
+using Citylane.Game.Foundation;
 using Citylane.Platform;
-using Citylane.Platform.Diagnostics;
-using Citylane.Platform.Services;
 using Citylane.Platform.Storage;
 
 namespace Citylane.Bench;
@@ -24,16 +22,9 @@ public static class MissionPageBenchmark
         Figures.Print("mission_map_paint_ms", paint.Elapsed.TotalMilliseconds, "ms");
 
         var store = new MemoryStore();
-        store.SetInt("mm", 12);
-        store.SetInt("mssnhand", 1);
-        var engine = new Engine(new EngineServices
-        {
-            Store = store,
-            Random = new SeededRandom(3),
-            Log = new TextLog(TextWriter.Null),
-            Resources = GameContent.CreateResources(),
-            Strict = true,
-        }, GameContent.CreateScenes());
+        store.SetInt(Keys.Mm, 12);
+        store.SetInt(Keys.Mssnhand, 1);
+        var engine = GameBench.Real(store);
         paint.Restart();
         engine.LoadSceneNow(4);
         engine.Frame();

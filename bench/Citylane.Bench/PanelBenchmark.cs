@@ -1,9 +1,5 @@
-using Citylane.Content;
 using Citylane.Game.Run.World;
 using Citylane.Platform;
-using Citylane.Platform.Diagnostics;
-using Citylane.Platform.Services;
-using Citylane.Platform.Storage;
 
 namespace Citylane.Bench;
 
@@ -18,7 +14,7 @@ public static class PanelBenchmark
 
     public static void Report()
     {
-        var engine = NewRun();
+        var engine = GameBench.Run();
         var canvas = engine.FindRoot("canvas")!;
         var rig = engine.FindRoot("rig")!;
         for (var i = 0; i < 120; i++) engine.Frame();
@@ -43,22 +39,5 @@ public static class PanelBenchmark
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Frames; i++) engine.Frame();
         return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
-    }
-
-    private static Engine NewRun()
-    {
-        var store = new MemoryStore();
-        store.SetInt("tuto", 1);
-        store.SetInt("missid", -1);
-        var engine = new Engine(new EngineServices
-        {
-            Store = store,
-            Random = new SeededRandom(3),
-            Log = new TextLog(TextWriter.Null),
-            Resources = GameContent.CreateResources(),
-            Strict = true,
-        }, GameContent.CreateScenes());
-        engine.LoadSceneNow(1);
-        return engine;
     }
 }

@@ -1,10 +1,6 @@
-using Citylane.Content;
 using Citylane.Desktop.Autoplay;
 using Citylane.Game.Run.World;
 using Citylane.Platform;
-using Citylane.Platform.Diagnostics;
-using Citylane.Platform.Services;
-using Citylane.Platform.Storage;
 
 namespace Citylane.Bench;
 
@@ -70,20 +66,5 @@ public static class RunFlowBenchmark
         }
     }
 
-    private static (Engine, AutoplayBot) NewRun(int missid)
-    {
-        var store = new MemoryStore();
-        store.SetInt("tuto", 1);
-        store.SetInt("missid", missid);
-        var engine = new Engine(new EngineServices
-        {
-            Store = store,
-            Random = new SeededRandom(3),
-            Log = new TextLog(TextWriter.Null),
-            Resources = GameContent.CreateResources(),
-            Strict = true,
-        }, GameContent.CreateScenes());
-        engine.LoadSceneNow(1);
-        return (engine, new AutoplayBot());
-    }
+    private static (Engine, AutoplayBot) NewRun(int missid) => (GameBench.Run(missid), new AutoplayBot());
 }

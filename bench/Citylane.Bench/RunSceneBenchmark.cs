@@ -1,11 +1,7 @@
 using System.Diagnostics;
-using Citylane.Content;
 using Citylane.Desktop.Autoplay;
 using Citylane.Game.Run.World;
 using Citylane.Platform;
-using Citylane.Platform.Diagnostics;
-using Citylane.Platform.Services;
-using Citylane.Platform.Storage;
 
 namespace Citylane.Bench;
 
@@ -101,22 +97,7 @@ public static class RunSceneBenchmark
         Figures.Print(name + "_wall", watch.Elapsed.TotalSeconds, "s");
     }
 
-    private static (Engine, AutoplayBot) NewRun()
-    {
-        var store = new MemoryStore();
-        store.SetInt("tuto", 1);
-        store.SetInt("missid", -1);
-        var engine = new Engine(new EngineServices
-        {
-            Store = store,
-            Random = new SeededRandom(3),
-            Log = new TextLog(TextWriter.Null),
-            Resources = GameContent.CreateResources(),
-            Strict = true,
-        }, GameContent.CreateScenes());
-        engine.LoadSceneNow(1);
-        return (engine, new AutoplayBot());
-    }
+    private static (Engine, AutoplayBot) NewRun() => (GameBench.Run(), new AutoplayBot());
 
     private static void Step(Engine engine, AutoplayBot bot)
     {

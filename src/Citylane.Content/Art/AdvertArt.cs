@@ -113,13 +113,14 @@ public static class AdvertArt
     private static Texture PaintRider(int index)
     {
         var rider = Riders.Create(index);
-        var parts = new List<(Mesh, Matrix4x4)>
+        var parts = new[]
         {
-            (Scooters.Create(index), Matrix4x4.Identity),
-            (rider.Lower, Matrix4x4.Identity),
-            (rider.Upper, Matrix4x4.CreateTranslation(rider.HipPivot)),
+            new ModelPortrait.Part(Scooters.Create(index), Matrix4x4.Identity),
+            new ModelPortrait.Part(rider.Lower, Matrix4x4.Identity),
+            new ModelPortrait.Part(rider.Upper, Matrix4x4.CreateTranslation(rider.HipPivot)),
         };
-        var p = MeshPortrait.Render(parts, 270, 250, 32, 12);
+        // turned the same way as the rider on the continue offer
+        var p = ModelPortrait.RenderFitted(parts, 270, 250, -32, 12);
         p.Outline(3, Hex(0x10143a));
         p.DropShadow(0, 5, 5, Hex(0x000000, 110));
         return p.ToTexture(Rider(index));

@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using static Citylane.Tests.Desktop.WindowTools;
 using Citylane.Desktop;
 using Xunit.Abstractions;
 
@@ -19,25 +19,11 @@ public sealed partial class WindowClickTests : IDisposable
     private const int QuickClicks = 6;
 
     private readonly ITestOutputHelper output;
-    private readonly string root = Path.Combine(Path.GetTempPath(), "citylane-click-tests", Guid.NewGuid().ToString("N"));
+    private readonly TestFolder root = new("citylane-click-tests");
 
-    public WindowClickTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        Directory.CreateDirectory(root);
-    }
+    public WindowClickTests(ITestOutputHelper output) => this.output = output;
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(root, recursive: true);
-        }
-        catch (IOException)
-        {
-            // the temp folder is cleaned up anyway
-        }
-    }
+    public void Dispose() => root.Dispose();
 
     [WindowFact]
     public async Task Every_quick_click_on_the_window_is_a_tap_and_one_beside_it_is_not()
@@ -54,16 +40,11 @@ public sealed partial class WindowClickTests : IDisposable
     /// <summary>Plays the clicks into a window and gives how many touches the game was handed.</summary>
     private async Task<int> TouchesFrom(bool serverButtons)
     {
-        var data = Path.Combine(root, serverButtons ? "server" : "polled");
+        var data = root[serverButtons ? "server" : "polled"];
         var environment = new Dictionary<string, string?> { ["CITYLANE_SERVER_BUTTONS"] = serverButtons ? "1" : "0" };
         using var game = new ChildGame(["--data-dir", data, "--frames", "360", "--scene", "1", "--no-msaa"], environment);
         var logFile = Path.Combine(data, DataFolder.LogFileName);
-        // the window opens hidden and shows itself with its first complete frame
-        WaitFor(() => File.Exists(logFile) && Read(logFile).Contains("first frame shown"), game, "the window to show");
-        var id = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Citylane$").Split('\n')[0].Trim();
-        var geometry = Xdotool("getwindowgeometry", "--shell", id);
-        int Get(string name) => int.Parse(Regex.Match(geometry, $@"^{name}=(\d+)", RegexOptions.Multiline).Groups[1].Value, CultureInfo.InvariantCulture);
-        var (x, y, width, height) = (Get("X"), Get("Y"), Get("WIDTH"), Get("HEIGHT"));
+        var (x, y, width, height) = Geometry(ShownWindow(game, data));
         var (cx, cy) = ((x + width / 2).ToString(CultureInfo.InvariantCulture), (y + height / 3).ToString(CultureInfo.InvariantCulture));
         var beside = (x + width + 60).ToString(CultureInfo.InvariantCulture);
 
@@ -89,38 +70,4 @@ public sealed partial class WindowClickTests : IDisposable
 
     [GeneratedRegex(@"window: .*, (\d+) touch(es)?$", RegexOptions.Multiline)]
     private static partial Regex TouchCount();
-
-    private static string Read(string file)
-    {
-        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        return new StreamReader(stream).ReadToEnd();
-    }
-
-    private static void WaitFor(Func<bool> done, ChildGame game, string what)
-    {
-        // a bound so a broken build fails the test instead of hanging the run, not a speed goal
-        var waited = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.False(game.HasExited, $"the program ended while waiting for {what}: {game.Output}");
-            Assert.True(waited.Elapsed < TimeSpan.FromMinutes(1), $"waited in vain for {what}: {game.Output}");
-            Thread.Sleep(50);
-        }
-    }
-
-    private static string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var tool = Process.Start(start)!;
-        var stdout = tool.StandardOutput.ReadToEndAsync();
-        var stderr = tool.StandardError.ReadToEndAsync();
-        if (!tool.WaitForExit(TimeSpan.FromMinutes(1)))
-        {
-            tool.Kill();
-            Assert.Fail($"xdotool {string.Join(' ', args)} did not finish");
-        }
-        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)}: exit {tool.ExitCode}: {stderr.Result}");
-        return stdout.Result;
-    }
 }

@@ -1,7 +1,5 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Text.Json;
-using System.Text.RegularExpressions;
+using static Citylane.Tests.Desktop.WindowTools;
 using Citylane.Desktop;
 using Citylane.Desktop.Play;
 
@@ -16,30 +14,18 @@ namespace Citylane.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class WindowFocusTests : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "citylane-focus-tests", Guid.NewGuid().ToString("N"));
+    private readonly TestFolder root = new("citylane-focus-tests");
 
-    public WindowFocusTests() => Directory.CreateDirectory(root);
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(root, recursive: true);
-        }
-        catch (IOException)
-        {
-            // the temp folder is cleaned up anyway
-        }
-    }
+    public void Dispose() => root.Dispose();
 
     [WindowFact]
     public async Task Losing_the_focus_pauses_the_run_and_the_window_comes_back_where_it_was_left()
     {
-        var data = Path.Combine(root, "data");
-        var stats = Path.Combine(root, "frames.json");
+        var data = root["data"];
+        var stats = root["frames.json"];
         using (var game = new ChildGame(["--data-dir", data, "--frames", "420", "--scene", "1", "--no-msaa", "--frame-stats", stats]))
         {
-            var id = WindowOf(game, data);
+            var id = ShownWindow(game, data);
             Xdotool("windowfocus", "--sync", id, "sleep", "0.5");
             var xroot = Xdotool("search", "--maxdepth", "0", "--name", "").Split('\n')[0].Trim();
             Xdotool("windowfocus", xroot, "sleep", "0.5", "windowfocus", "--sync", id, "sleep", "0.3",
@@ -60,47 +46,8 @@ public sealed class WindowFocusTests : IDisposable
 
         using (var again = new ChildGame(["--data-dir", data, "--frames", "240", "--scene", "1", "--no-msaa"]))
         {
-            var id = WindowOf(again, data, run: 2);
-            var geometry = Xdotool("getwindowgeometry", "--shell", id);
-            int Get(string name) => int.Parse(Regex.Match(geometry, $@"^{name}=(-?\d+)", RegexOptions.Multiline).Groups[1].Value, CultureInfo.InvariantCulture);
-            Assert.Equal((210, 120, 600, 900), (Get("X"), Get("Y"), Get("WIDTH"), Get("HEIGHT")));
+            Assert.Equal((210, 120, 600, 900), Geometry(ShownWindow(again, data, run: 2)));
             Assert.Equal(0, await again.ExitCodeAsync(TimeSpan.FromMinutes(2)));
         }
-    }
-
-    /// <summary>The window's id once it is shown (it opens hidden until its first frame; the log says so for the <paramref name="run"/>th time).</summary>
-    private static string WindowOf(ChildGame game, string data, int run = 1)
-    {
-        var logFile = Path.Combine(data, DataFolder.LogFileName);
-        var waited = Stopwatch.StartNew();
-        while (!File.Exists(logFile) || Regex.Matches(Read(logFile), "first frame shown").Count < run)
-        {
-            Assert.False(game.HasExited, $"the program ended before its window opened: {game.Output}");
-            Assert.True(waited.Elapsed < TimeSpan.FromMinutes(1), $"no window: {game.Output}");
-            Thread.Sleep(50);
-        }
-        return Xdotool("search", "--sync", "--onlyvisible", "--name", "^Citylane$").Split('\n')[0].Trim();
-    }
-
-    private static string Read(string file)
-    {
-        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        return new StreamReader(stream).ReadToEnd();
-    }
-
-    private static string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var tool = Process.Start(start)!;
-        var stdout = tool.StandardOutput.ReadToEndAsync();
-        var stderr = tool.StandardError.ReadToEndAsync();
-        if (!tool.WaitForExit(TimeSpan.FromMinutes(1)))
-        {
-            tool.Kill();
-            Assert.Fail($"xdotool {string.Join(' ', args)} did not finish");
-        }
-        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)}: exit {tool.ExitCode}: {stderr.Result}");
-        return stdout.Result;
     }
 }

@@ -22,31 +22,17 @@ namespace Citylane.Tests.Desktop;
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly ITestOutputHelper output;
-    private readonly string root = Path.Combine(Path.GetTempPath(), "citylane-window-tests", Guid.NewGuid().ToString("N"));
+    private readonly TestFolder root = new("citylane-window-tests");
 
-    public WindowSmokeTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        Directory.CreateDirectory(root);
-    }
+    public WindowSmokeTests(ITestOutputHelper output) => this.output = output;
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(root, recursive: true);
-        }
-        catch (IOException)
-        {
-            // the child may hold its log for a moment after exiting; the temp folder is cleaned up anyway
-        }
-    }
+    public void Dispose() => root.Dispose();
 
     [WindowFact]
     public async Task The_program_draws_its_first_scene_into_a_screenshot()
     {
-        var data = Path.Combine(root, "data");
-        var shot = Path.Combine(root, "shot.png");
+        var data = root["data"];
+        var shot = root["shot.png"];
         using var game = new ChildGame(["--data-dir", data, "--frames", "90", "--screenshot", shot, "--scene", "1"]);
 
         var code = await game.ExitCodeAsync(TimeSpan.FromMinutes(3));

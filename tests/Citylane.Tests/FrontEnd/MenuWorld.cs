@@ -1,11 +1,10 @@
 using System.Numerics;
 using Citylane.Content;
 using Citylane.Platform;
-using Citylane.Platform.Diagnostics;
 using Citylane.Platform.Input;
 using Citylane.Platform.Resources;
 using Citylane.Platform.Scene;
-using Citylane.Platform.Services;
+using Citylane.Tests.Engine;
 using Citylane.Platform.Storage;
 using Citylane.Platform.UI;
 
@@ -33,18 +32,7 @@ internal sealed class MenuWorld
         setup?.Invoke(Store);
         Scenes = GameContent.CreateScenes();
         addScenes?.Invoke(Scenes);
-        Engine = new Engine(new EngineServices
-        {
-            Store = Store,
-            Random = new SeededRandom(5),
-            Log = new TextLog(LogText),
-            Resources = SharedResources.Value,
-            ClockStart = clock,
-            Strict = true,
-        }, Scenes);
-        Engine.Input.ScreenSize = screen ?? new Vector2(540, 960);
-        Engine.LoadSceneNow(0);
-        Frames(1);
+        Engine = RealGame.Open(0, Store, LogText, SharedResources.Value, screen ?? new Vector2(540, 960), clock, Scenes);
     }
 
     public IKeyValueStore Store { get; }

@@ -1,10 +1,9 @@
 using Citylane.Content;
 using Citylane.Platform;
-using Citylane.Platform.Diagnostics;
 using Citylane.Platform.Input;
 using Citylane.Platform.Resources;
 using Citylane.Platform.Scene;
-using Citylane.Platform.Services;
+using Citylane.Tests.Engine;
 using Citylane.Platform.Storage;
 using Citylane.Platform.UI;
 
@@ -23,17 +22,7 @@ internal sealed class FrontEndScene
     public FrontEndScene(int scene, Action<IKeyValueStore>? setup = null, int width = 540, int height = 960)
     {
         setup?.Invoke(Store);
-        Engine = new Engine(new EngineServices
-        {
-            Store = Store,
-            Random = new SeededRandom(5),
-            Log = new TextLog(LogText),
-            Resources = SharedResources.Value,
-            Strict = true,
-        }, GameContent.CreateScenes());
-        Engine.Input.ScreenSize = new System.Numerics.Vector2(width, height);
-        Engine.LoadSceneNow(scene);
-        Frames(1);
+        Engine = RealGame.Open(scene, Store, LogText, SharedResources.Value, new System.Numerics.Vector2(width, height));
     }
 
     public static ResourceLibrary Resources => SharedResources.Value;

@@ -5,12 +5,11 @@ using Citylane.Game.Foundation;
 using Citylane.Game.Progression;
 using Citylane.Platform;
 using Citylane.Platform.Animation;
-using Citylane.Platform.Diagnostics;
 using Citylane.Platform.Input;
 using Citylane.Platform.Rendering;
 using Citylane.Platform.Resources;
 using Citylane.Platform.Scene;
-using Citylane.Platform.Services;
+using Citylane.Tests.Engine;
 using Citylane.Platform.Storage;
 using Citylane.Platform.UI;
 
@@ -30,17 +29,7 @@ internal sealed class MissionPage
         Store.SetInt(Keys.Lan, lan);
         Store.SetInt(Keys.Mssnhand, handSeen ? 1 : 0);
         setup?.Invoke(Store);
-        Engine = new Engine(new EngineServices
-        {
-            Store = Store,
-            Random = new SeededRandom(5),
-            Log = new TextLog(Log),
-            Resources = SharedResources.Value,
-            Strict = true,
-        }, GameContent.CreateScenes());
-        Engine.Input.ScreenSize = screen ?? new Vector2(540, 960);
-        Engine.LoadSceneNow(Paths.MissionScene);
-        Frames(1);
+        Engine = RealGame.Open(Paths.MissionScene, Store, Log, SharedResources.Value, screen ?? new Vector2(540, 960));
     }
 
     public MemoryStore Store { get; }

@@ -8,12 +8,11 @@ using Citylane.Game.Run.World;
 using Citylane.Platform;
 using Citylane.Platform.Animation;
 using Citylane.Platform.Audio;
-using Citylane.Platform.Diagnostics;
 using Citylane.Platform.Physics;
 using Citylane.Platform.Rendering;
 using Citylane.Platform.Resources;
 using Citylane.Platform.Scene;
-using Citylane.Platform.Services;
+using Citylane.Tests.Engine;
 using Citylane.Platform.Storage;
 using Citylane.Platform.UI;
 
@@ -84,14 +83,7 @@ internal sealed class RunRig
         Gifts.Register(Resources);
         Confetti.Register(Resources);
 
-        Engine = new Engine(new EngineServices
-        {
-            Store = Store,
-            Random = new SeededRandom(11),
-            Log = new TextLog(LogText),
-            Resources = Resources,
-            Strict = true,
-        }, new SceneRegistry());
+        Engine = BareEngine.New(Store, LogText, Resources, seed: 11);
 
         Canvas = RunHud.Build(Resources);
         Hud = Canvas.Find(Paths.RunCanvas.Onfree)!.AddComponent<Recorder>();

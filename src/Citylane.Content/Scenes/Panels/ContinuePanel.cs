@@ -23,8 +23,7 @@ internal static class ContinuePanel
     /// <summary>Beads in the ring; one goes out every sixth of a second.</summary>
     public const int Beads = 30;
 
-    /// <summary>Width of the card; the video button's mission place (160, -120) from its anchor is the card's middle.</summary>
-    private const float CardWidth = 620;
+    /// <summary>The video button's anchor across the card: its mission place (160, -120) from there is the card's middle.</summary>
     private const float ButtonAnchorX = (CardWidth / 2 - 160) / CardWidth;
 
     public static SceneObject Build(SceneObject canvas, ResourceLibrary r)

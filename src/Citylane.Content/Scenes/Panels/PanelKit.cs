@@ -25,6 +25,9 @@ internal static class PanelKit
     /// <summary>How dark the backdrop gets behind a card.</summary>
     public const float ShadeAlpha = 0.6f;
 
+    /// <summary>Width of the run panels' cards; narrow enough for a portrait window, wide enough for the longest caption.</summary>
+    public const float CardWidth = 620;
+
     /// <summary>The panel object, filling the canvas, inactive until the run opens it.</summary>
     public static SceneObject Panel(SceneObject canvas, string name)
     {
@@ -149,6 +152,14 @@ internal static class PanelKit
         var label = Text(o, "", size, color);
         label.Align = align;
         return label;
+    }
+
+    /// <summary>An empty line of text centred across the card, <paramref name="y"/> down from its top; its screen writes it.</summary>
+    public static UiLabel TextLine(SceneObject card, string name, float y, Vector2 size, float fontSize, Rgba color)
+    {
+        var line = card.AddChild(name, new Vector3(0, y, 0));
+        Rect(line, new Vector2(0.5f, 0), new Vector2(0.5f, 0), size);
+        return Text(line, "", fontSize, color);
     }
 
     public static UiLabel Text(SceneObject o, string text, float size, Rgba color)

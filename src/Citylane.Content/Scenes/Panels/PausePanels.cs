@@ -25,8 +25,6 @@ internal static class PausePanels
     /// <summary>The leaving's whole length: the card, then three digits; its end resumes the run.</summary>
     public const float LeavingSeconds = CardOut + 3 * DigitSeconds;
 
-    private const float CardWidth = 620;
-
     /// <summary>
     /// The free run's pause card sits lower than the others: the run display stays up above it, and
     /// higher its ribbon would cover the coin counter.
@@ -42,9 +40,7 @@ internal static class PausePanels
         var (items, card) = Card(panel, r, new Vector2(CardWidth, 730), PauseY);
         Caption(card, r, 580);
 
-        var heading = card.AddChild("mssns", new Vector3(0, 96, 0));
-        Rect(heading, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(540, 60));
-        Text(heading, "", 42, Gold);
+        TextLine(card, "mssns", 96, new Vector2(540, 60), 42, Gold);
 
         for (var row = 0; row < 3; row++)
         {
@@ -53,9 +49,7 @@ internal static class PausePanels
             LabelIn(o, P.Txt, 104, 8, 20, 8, 30, Rgba.White, TextAlign.Left);
         }
 
-        var rews = card.AddChild("rews", new Vector3(0, 510, 0));
-        Rect(rews, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(540, 54));
-        Text(rews, "", 36, new Rgba(214, 228, 255));
+        TextLine(card, "rews", 510, new Vector2(540, 54), 36, new Rgba(214, 228, 255));
         FreeTag(card, r, 574);
 
         var btns = Buttons(items, 40);
@@ -74,9 +68,7 @@ internal static class PausePanels
         var (items, card) = Card(panel, r, new Vector2(CardWidth, 540), MauseY);
         Caption(card, r, 580);
 
-        var line = card.AddChild("mssns", new Vector3(0, 100, 0));
-        Rect(line, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(540, 64));
-        Text(line, "", 40, Rgba.White);
+        TextLine(card, "mssns", 100, new Vector2(540, 64), 40, Rgba.White);
 
         var row = Well(card, r, "0", 180, new Vector2(540, 160));
         Image(row, r, "imge", "textures/mini/0", new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(140, 140));

@@ -16,8 +16,6 @@ namespace Citylane.Content.Scenes.Panels;
 /// </summary>
 internal static class ResultPanels
 {
-    private const float CardWidth = 620;
-
     public static SceneObject EndScene(SceneObject canvas, ResourceLibrary r)
     {
         var panel = Panel(canvas, P.EndScene);
@@ -50,9 +48,7 @@ internal static class ResultPanels
         var (items, card) = Card(panel, r, new Vector2(CardWidth, 690), -60);
         Caption(card, r, 560, success ? "textures/panel/ribbon_green" : "textures/panel/ribbon");
 
-        var map = card.AddChild("map", new Vector3(0, 96, 0));
-        Rect(map, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(540, 60));
-        Text(map, "", 38, Rgba.White);
+        TextLine(card, "map", 96, new Vector2(540, 60), 38, Rgba.White);
 
         var mssn = Well(card, r, "mssn", 166, new Vector2(540, 150));
         if (success)

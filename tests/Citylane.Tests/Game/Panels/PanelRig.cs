@@ -3,11 +3,10 @@ using Citylane.Game.Foundation;
 using Citylane.Game.Run.Flow;
 using Citylane.Platform;
 using Citylane.Platform.Animation;
-using Citylane.Platform.Diagnostics;
 using Citylane.Platform.Rendering;
 using Citylane.Platform.Resources;
 using Citylane.Platform.Scene;
-using Citylane.Platform.Services;
+using Citylane.Tests.Engine;
 using Citylane.Platform.Storage;
 using Citylane.Platform.UI;
 
@@ -43,14 +42,7 @@ internal sealed class PanelRig
         ContinueController.rewardedVideoLoad = () => videoLoaded;
         setup?.Invoke(Store);
         Resources.AddSprite("textures/pause/check2", new Sprite("textures/pause/check2", new Texture("t", 1, 1, [Rgba.White])));
-        Engine = new Engine(new EngineServices
-        {
-            Store = Store,
-            Random = new SeededRandom(3),
-            Log = new TextLog(LogText),
-            Resources = Resources,
-            Strict = true,
-        }, new SceneRegistry());
+        Engine = BareEngine.New(Store, LogText, Resources, seed: 3);
         Canvas = RunHud.Build(Resources);
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>();
