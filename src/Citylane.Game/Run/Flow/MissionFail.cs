@@ -1,13 +1,73 @@
+using Citylane.Game.Foundation;
+using Citylane.Platform;
+using Citylane.Platform.UI;
 using P = Citylane.Game.Foundation.Paths.Panels;
 
 namespace Citylane.Game.Run.Flow;
 
 /// <summary>A mission run that crashed short of its target: the mission, how far it got, the run's figures counting up, retry or home.</summary>
-public sealed class MissionFail : MissionResult
+public sealed class MissionFail : Component
 {
-    protected override string[] Caption => MissionResultTexts.FailedCaption;
+    public UiLabel? scrArea;
+    public UiLabel? goldArea;
+    public int cntsc;
+    public int pscore;
+    public int cntcl;
+    public int pcollect;
+    public int sayid;
+    public int sayl;
+    /// <summary>The mission statistics received, kept by reference.</summary>
+    public int[] stats = new int[3];
+    public string desc = "";
 
-    protected override (string Path, string[] Text) Button => (P.RetryTxt, MissionResultTexts.Retry);
+    protected override void Activated() => PanelMotion.PlayEntry(Object);
 
-    protected override string ClosingMessage => "CheckMssnFail";
+    protected override void Start()
+    {
+        ResultPanel.CloseOffer(Object);
+        SetLanguage();
+        ResultPanel.PlaySound(Engine, 2);
+    }
+
+    /// <summary>The mission statistics: type, target, progress, score, coins.</summary>
+    public void SetStatics(int[] figures)
+    {
+        stats = figures;
+        pscore = ResultPanel.At(figures, 3);
+        pcollect = ResultPanel.At(figures, 4);
+        cntsc = 0;
+        cntcl = 0;
+        sayl = ResultCount.Divisor(pscore);
+        SetText(ResultPanel.At(figures, 0));
+    }
+
+    /// <summary>The mission line, progress and icon (the type comes with the statistics).</summary>
+    public void SetText(int type) =>
+        desc = ResultPanel.WriteMission(Object, Engine, type, stats, desc, P.MissionLine, P.MissionProgress, P.MissionIcon);
+
+    public void SetLanguage()
+    {
+        var lan = Store.GetInt(Keys.Lan);
+        ResultPanel.Write(Object, P.Caption, Lang.Pick(lan, MissionResultTexts.FailedCaption));
+        ResultPanel.Write(Object, P.ScoreLabel, Lang.Pick(lan, MissionResultTexts.Score));
+        ResultPanel.Write(Object, P.RetryTxt, Lang.Pick(lan, MissionResultTexts.Retry));
+        ResultPanel.Write(Object, P.HomeTxt, Lang.Pick(lan, MissionResultTexts.Home));
+        scrArea = ResultPanel.Label(Object, P.ScoreIn);
+        goldArea = ResultPanel.Label(Object, P.GoldIn);
+    }
+
+    public void SceneCame()
+    {
+        sayid = 1;
+        ResultPanel.PlaySound(Engine, 4);
+    }
+
+    /// <summary>Not bound to anything: the retry and home buttons load their scene at once.</summary>
+    public void CheckInterVideo() => StartSequence(ResultPanel.Closing(Object, "CheckMssnFail"));
+
+    protected override void Step()
+    {
+        if (sayid != 1) return;
+        if (!ResultCount.Step(ref cntsc, ref cntcl, pscore, pcollect, sayl, scrArea, goldArea)) sayid = 0;
+    }
 }
