@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Citylane.Platform.Input;
 using Citylane.Platform.Rendering;
 using Citylane.Platform.Scene;
@@ -388,7 +389,9 @@ public sealed class UiFocus
         order.Clear();
         foreach (var it in front)
             if (it.Keys.Focusable) order.Add(it);
-        order.Sort(ByY.Instance);
+        // span sorts with cached comparisons: a sort through an IComparer makes a delegate each call
+        var span = CollectionsMarshal.AsSpan(order);
+        span.Sort(ByY);
         var start = 0;
         while (start < order.Count)
         {
@@ -396,7 +399,7 @@ public sealed class UiFocus
             var reach = order[start].Rect.Height * 0.5f;
             var end = start + 1;
             while (end < order.Count && Centre(order[end].Rect).Y - rowTop <= reach) end++;
-            order.Sort(start, end - start, ByX.Instance);
+            span.Slice(start, end - start).Sort(ByX);
             start = end;
         }
         return order;
@@ -416,17 +419,7 @@ public sealed class UiFocus
     /// <summary>A button (or, with none, an image that blocks clicks) where it is on screen this frame.</summary>
     private readonly record struct Item(PixelRect Rect, UiButton? Button, ButtonKeys Keys);
 
-    private sealed class ByY : IComparer<Item>
-    {
-        public static readonly ByY Instance = new();
+    private static readonly Comparison<Item> ByY = static (a, b) => Centre(a.Rect).Y.CompareTo(Centre(b.Rect).Y);
 
-        public int Compare(Item a, Item b) => Centre(a.Rect).Y.CompareTo(Centre(b.Rect).Y);
-    }
-
-    private sealed class ByX : IComparer<Item>
-    {
-        public static readonly ByX Instance = new();
-
-        public int Compare(Item a, Item b) => Centre(a.Rect).X.CompareTo(Centre(b.Rect).X);
-    }
+    private static readonly Comparison<Item> ByX = static (a, b) => Centre(a.Rect).X.CompareTo(Centre(b.Rect).X);
 }
