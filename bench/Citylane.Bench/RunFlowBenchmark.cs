@@ -1,4 +1,5 @@
 using Citylane.Desktop.Autoplay;
+using Citylane.Game.Run.Flow;
 using Citylane.Game.Run.World;
 using Citylane.Platform;
 
@@ -7,7 +8,9 @@ namespace Citylane.Bench;
 /// <summary>
 /// What the run's outcome costs a frame on the real run scene: a time mission with its clock
 /// ticking, a run paused with its panel up, and a run stopped by a crash with its offer up.
-/// Frames in which the road streams a new piece are left out, as in the run benchmark.
+/// Frames in which the road streams a new piece are left out, as in the run benchmark, and so is
+/// what ends the measured state: the mission's win at the end of its clock and the offer's end at
+/// the end of its countdown are one-off work, counted from the frame they happen no more.
 /// </summary>
 public static class RunFlowBenchmark
 {
@@ -16,12 +19,12 @@ public static class RunFlowBenchmark
         var frames = quick ? 3000 : 10000;
 
         var (mission, bot) = NewRun(2);
-        Figures.Print("run_frame_alloc_time_mission", SteadyBytes(mission, bot, frames), "B");
+        Figures.Print("run_frame_alloc_time_mission", SteadyBytes(mission, bot, frames, static () => CharColliderController.runtype != -9), "B");
 
         var (paused, pausedBot) = NewRun(-1);
         Ride(paused, pausedBot, 600);
         paused.MainCamera!.Parent!.Find("driver/coll")!.SendMessage("SetPause");
-        Figures.Print("run_frame_alloc_pause_open", SteadyBytes(paused, null, frames), "B");
+        Figures.Print("run_frame_alloc_pause_open", SteadyBytes(paused, null, frames, static () => true), "B");
 
         var (crashed, _) = NewRun(-1);
         // (the run state is class-wide: the paused run above left it stopped until this run's first frame)
@@ -30,10 +33,13 @@ public static class RunFlowBenchmark
         while (CharColliderController.runtype != -9 && ++ridden < 20000);
         // past the half second before the offer
         for (var i = 0; i < 60; i++) crashed.Frame();
-        Figures.Print("run_frame_alloc_continue_open", SteadyBytes(crashed, null, frames), "B");
+        var offer = crashed.FindRoot("canvas")!.FindChild("continue")!.GetComponent<ContinueController>()!;
+        if (!offer.Object.ActiveSelf) throw new InvalidOperationException("the crash opened no offer");
+        Figures.Print("run_frame_alloc_continue_open", SteadyBytes(crashed, null, frames, () => offer.willtype == 0), "B");
     }
 
-    private static double SteadyBytes(Engine engine, AutoplayBot? bot, int frames)
+    /// <summary>Bytes a frame allocates, on average, while <paramref name="holds"/> after each frame; the frame that ends it is not counted.</summary>
+    private static double SteadyBytes(Engine engine, AutoplayBot? bot, int frames, Func<bool> holds)
     {
         var track = engine.FindRoot("road")!.GetComponent<TrackManager>()!;
         long bytes = 0;
@@ -46,6 +52,7 @@ public static class RunFlowBenchmark
             var before = GC.GetAllocatedBytesForCurrentThread();
             engine.Frame();
             var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (!holds()) break;
             var streamed = bid != track.bid || tid != track.tid;
             if (!streamed && !streamedLastFrame)
             {
@@ -66,5 +73,12 @@ public static class RunFlowBenchmark
         }
     }
 
-    private static (Engine, AutoplayBot) NewRun(int missid) => (GameBench.Run(missid), new AutoplayBot());
+    private static (Engine, AutoplayBot) NewRun(int missid)
+    {
+        var engine = GameBench.Run(missid);
+        // sounds and pictures are made on first use (a coin streak's notes, say); their one-time cost is start-up's, not a frame's
+        foreach (var path in engine.Resources.ClipPaths) engine.Resources.LoadClip(path)?.Prepare();
+        engine.Resources.PaintTexturesAhead(Environment.ProcessorCount).Wait();
+        return (engine, new AutoplayBot());
+    }
 }

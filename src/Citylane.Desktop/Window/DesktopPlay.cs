@@ -80,7 +80,10 @@ internal sealed class DesktopPlay
         if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowMinimized())
         {
             var at = Raylib.GetWindowPosition();
-            windowed = new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y, false);
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight(), x = (int)at.X, y = (int)at.Y;
+            // a new placement only when the window moved or changed size: the loop polls many times a frame
+            if (windowed is not { Fullscreen: false } w || w.Width != width || w.Height != height || w.X != x || w.Y != y)
+                windowed = new WindowPlacement(width, height, x, y, false);
         }
     }
 

@@ -116,6 +116,9 @@ internal sealed class Renderer3D : IDisposable
     private readonly Dictionary<Citylane.Platform.Rendering.Mesh, List<int>> copies = new();
     private readonly List<Matrix4x4> batchWorlds = new();
     private readonly List<DrawItem> batched = new();
+    // kept between frames like the lists above: a frame with coins in view batches them every time
+    private readonly Dictionary<int, DrawItem> replacement = new();
+    private bool[] taken = [];
     private readonly List<DrawItem> transparent = new();
     private Vector4 lastUvTransform = new(float.NaN);
     private float lastUnlit = float.NaN;
@@ -257,8 +260,9 @@ internal sealed class Renderer3D : IDisposable
         if (!any) return;
 
         batched.Clear();
-        var taken = new bool[opaque.Count];
-        var replacement = new Dictionary<int, DrawItem>();
+        if (taken.Length < opaque.Count) taken = new bool[Math.Max(opaque.Count, taken.Length * 2)];
+        Array.Clear(taken, 0, opaque.Count);
+        replacement.Clear();
         foreach (var (mesh, list) in copies)
         {
             if (list.Count < MeshBatches.MinCopies) continue;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Citylane.Platform.Input;
 using Citylane.Platform.Rendering;
 using Citylane.Platform.Scene;
@@ -405,7 +406,9 @@ public sealed class UiFocus
         order.Clear();
         foreach (var it in front)
             if (it.Keys.Focusable) order.Add(it);
-        order.Sort(ByY.Instance);
+        // span sorts with cached comparisons: a sort through an IComparer makes a delegate each call
+        var span = CollectionsMarshal.AsSpan(order);
+        span.Sort(ByY);
         var start = 0;
         while (start < order.Count)
         {
@@ -413,7 +416,7 @@ public sealed class UiFocus
             var height = order[start].Seen.Height;
             var end = start + 1;
             while (end < order.Count && Centre(order[end].Seen).Y - rowTop <= 0.5f * MathF.Min(height, order[end].Seen.Height)) end++;
-            order.Sort(start, end - start, ByX.Instance);
+            span.Slice(start, end - start).Sort(ByX);
             start = end;
         }
         return order;
@@ -436,17 +439,7 @@ public sealed class UiFocus
     /// </summary>
     private readonly record struct Item(PixelRect Rect, UiButton? Button, ButtonKeys Keys, PixelRect Seen);
 
-    private sealed class ByY : IComparer<Item>
-    {
-        public static readonly ByY Instance = new();
+    private static readonly Comparison<Item> ByY = static (a, b) => Centre(a.Seen).Y.CompareTo(Centre(b.Seen).Y);
 
-        public int Compare(Item a, Item b) => Centre(a.Seen).Y.CompareTo(Centre(b.Seen).Y);
-    }
-
-    private sealed class ByX : IComparer<Item>
-    {
-        public static readonly ByX Instance = new();
-
-        public int Compare(Item a, Item b) => Centre(a.Seen).X.CompareTo(Centre(b.Seen).X);
-    }
+    private static readonly Comparison<Item> ByX = static (a, b) => Centre(a.Seen).X.CompareTo(Centre(b.Seen).X);
 }
