@@ -62,13 +62,77 @@ public static class GameProgram
             stderr.WriteLine(clash);
             return ExitUsage;
         }
-        using var data = DataFolder.Open(folder, stderr, out var problem);
-        if (data == null)
+        if (options.Headless)
         {
-            stderr.WriteLine($"citylane: {problem}");
+            using var data = DataFolder.Open(folder, stderr, out var problem);
+            if (data == null)
+            {
+                stderr.WriteLine($"citylane: {problem}");
+                return ExitCannotRun;
+            }
+            var session = Prepare(options, script, scenes, firstScene, data);
+            return Play(session, data, () =>
+            {
+                BuildFirstScene(session, firstScene);
+                HeadlessHost.Run(session);
+            });
+        }
+        return PlayInWindow(options, script, scenes, firstScene, folder, stderr);
+    }
+
+    /// <summary>
+    /// Opening a window takes about as long as everything else a start does together, and the
+    /// window needs only its size: so it opens (hidden) on this thread while the data folder opens,
+    /// the engine is made and the first scene is built on others. A folder that cannot be opened
+    /// closes the window again before anything was shown.
+    /// </summary>
+    private static int PlayInWindow(HostOptions options, ScenarioScript? script, SceneRegistry scenes, int firstScene, string folder, TextWriter stderr)
+    {
+        var opening = Task.Run(() =>
+        {
+            var data = DataFolder.Open(folder, stderr, out var problem);
+            if (data == null) return new WindowStart(null, problem, null, null, null);
+            try
+            {
+                var session = Prepare(options, script, scenes, firstScene, data);
+                var scene = Task.Run(() => BuildFirstScene(session, firstScene));
+                var font = session.Engine.Resources.Font is { } f ? Window.SdfFont.Bake(f.Bytes, f.Codepoints) : null;
+                return new WindowStart(data, null, session, scene, font);
+            }
+            catch
+            {
+                data.Dispose();
+                throw;
+            }
+        });
+        var window = Window.WindowHost.OpenHidden(options, folder);
+        var start = WaitForStart(opening, window);
+        using var data = start.Data;
+        if (data == null || start.Session is not { } session || start.Scene is not { } scene)
+        {
+            stderr.WriteLine($"citylane: {start.Problem}");
             return ExitCannotRun;
         }
-        return Play(options, script, scenes, firstScene, data);
+        return Play(session, data, () => Window.WindowHost.Run(session, scene, window, start.Font));
+    }
+
+    /// <summary>What the other thread made while the window opened: the data folder (or why it could not be opened), the session, the first scene's build, the baked font.</summary>
+    private sealed record WindowStart(DataFolder? Data, string? Problem, GameSession? Session, Task? Scene, Window.SdfFont.Baked? Font);
+
+    /// <summary>The start made on the other thread; the window is closed again if that failed in any way.</summary>
+    private static WindowStart WaitForStart(Task<WindowStart> opening, Window.HiddenWindow window)
+    {
+        try
+        {
+            var start = opening.GetAwaiter().GetResult();
+            if (start.Data == null) window.Close();
+            return start;
+        }
+        catch
+        {
+            window.Close();
+            throw;
+        }
     }
 
     /// <summary>
@@ -96,10 +160,10 @@ public static class GameProgram
         return null;
     }
 
-    private static int Play(HostOptions options, ScenarioScript? script, SceneRegistry scenes, int firstScene, DataFolder data)
+    /// <summary>The engine over the data folder, with the advert network, the social service and the sound device.</summary>
+    private static GameSession Prepare(HostOptions options, ScenarioScript? script, SceneRegistry scenes, int firstScene, DataFolder data)
     {
         var log = data.Log;
-        var started = Window.FrameFigures.SinceProcessStartMs();
         var seed = options.Seed ?? WallClockSeed();
         // written down so a run that went wrong can be played again with --seed
         log.Info($"data folder {data.Path}, scene {firstScene}, seed {seed}");
@@ -122,64 +186,60 @@ public static class GameProgram
         }, scenes);
         engine.Input.ScreenSize = new Vector2(options.Width, options.Height);
         adverts.Attach(engine);
-        if (engine.Audio.Backend is Window.RaylibAudio { HasDevice: true }) Window.SoundsAhead.Start(engine.Resources, log);
-        // a window shows most pictures at once: paint them beside the first scene's build and the
-        // window's opening instead of one by one on the game's thread
-        if (!options.Headless) _ = engine.Resources.PaintTexturesAhead(Math.Max(1, Environment.ProcessorCount / 2));
+        return new GameSession { Engine = engine, Options = options, Script = script, Adverts = adverts, AdsMode = options.Ads, DataPath = data.Path };
+    }
 
-        using var session = new GameSession { Engine = engine, Options = options, Script = script, Adverts = adverts, AdsMode = options.Ads, DataPath = data.Path };
-        try
-        {
-            var built = Window.FrameFigures.SinceProcessStartMs();
-            void BuildFirstScene()
-            {
-                engine.LoadSceneNow(firstScene);
-                // where a start goes, for the benchmark's start-up figure
-                log.Info($"start-up: game code at {started:F0} ms, content ready at {built:F0} ms, first scene at {Window.FrameFigures.SinceProcessStartMs():F0} ms");
-            }
-            if (options.Headless)
-            {
-                BuildFirstScene();
-                HeadlessHost.Run(session);
-            }
-            else
-            {
-                // the first scene is built on another core while the window opens and bakes its
-                // font; the window waits for it before its first step, and nothing else touches
-                // the engine until then
-                Window.WindowHost.Run(session, Task.Run(BuildFirstScene));
-            }
-        }
-        catch (StrictFaultException e)
-        {
-            // building the first scene runs components' hooks outside any frame
-            session.StopOnStrictFault(e);
-        }
-        catch (Exception e)
-        {
-            // still write the dump and close the store cleanly: both matter most after a crash; the
-            // frame that crashed is not kept halfway
-            log.Error($"the game stopped on an unexpected error: {e}");
-            engine.Store.Rollback();
-            session.Finish(ExitCannotRun);
-        }
-        // what the steps since the last frame wrote (quit and close come between frames)
-        engine.Store.Commit();
+    private static void BuildFirstScene(GameSession session, int firstScene)
+    {
+        var engine = session.Engine;
+        var built = Window.FrameFigures.SinceProcessStartMs();
+        engine.LoadSceneNow(firstScene);
+        // where a start goes, for the benchmark's start-up figure
+        engine.Log.Info($"start-up: scene {firstScene} built from {built:F0} ms to {Window.FrameFigures.SinceProcessStartMs():F0} ms");
+    }
 
-        var code = session.Finished ? session.ExitCode : 0;
-        if (options.Dump != null)
+    /// <summary>Runs the host (<paramref name="host"/>, the first scene's build included) and ends the session: the last writes committed, the dump written.</summary>
+    private static int Play(GameSession session, DataFolder data, Action host)
+    {
+        var engine = session.Engine;
+        var log = data.Log;
+        using (session)
         {
             try
             {
-                DumpWriter.Write(engine, options.Dump);
+                host();
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (StrictFaultException e)
             {
-                log.Error($"cannot write the dump {options.Dump}: {e.Message}");
-                if (code == 0) code = ExitCannotRun;
+                // building the first scene runs components' hooks outside any frame
+                session.StopOnStrictFault(e);
             }
+            catch (Exception e)
+            {
+                // still write the dump and close the store cleanly: both matter most after a crash; the
+                // frame that crashed is not kept halfway
+                log.Error($"the game stopped on an unexpected error: {e}");
+                engine.Store.Rollback();
+                session.Finish(ExitCannotRun);
+            }
+            // what the steps since the last frame wrote (quit and close come between frames)
+            engine.Store.Commit();
+
+            var code = session.Finished ? session.ExitCode : 0;
+            if (session.Options.Dump is { } dump)
+            {
+                try
+                {
+                    DumpWriter.Write(engine, dump);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    log.Error($"cannot write the dump {dump}: {e.Message}");
+                    if (code == 0) code = ExitCannotRun;
+                }
+            }
+            return code;
         }
-        return code;
     }
 
     private static long WallClockSeed() => DateTime.UtcNow.Ticks ^ ((long)Environment.ProcessId << 32);

@@ -28,8 +28,13 @@ public static class AdvertArt
     // painted once per process: the pictures never change, and a host may start them early on another core
     private static readonly Lazy<IReadOnlyList<(string Path, Texture Texture)>> Pictures = new(PaintAll);
 
-    /// <summary>Starts painting on a worker thread, so the first advert does not wait for it (about 0.1 s of work).</summary>
-    public static void PaintAhead() => ThreadPool.QueueUserWorkItem(static _ => _ = Pictures.Value);
+    private static int paintingAhead;
+
+    /// <summary>Starts painting on a worker thread (once), so the first advert does not wait for it (about 0.1 s of work).</summary>
+    public static void PaintAhead()
+    {
+        if (Interlocked.Exchange(ref paintingAhead, 1) == 0) ThreadPool.QueueUserWorkItem(static _ => _ = Pictures.Value);
+    }
 
     /// <summary>Adds the pictures to the library unless they are there already (waiting for them if they are still being painted).</summary>
     public static void Register(ResourceLibrary r)

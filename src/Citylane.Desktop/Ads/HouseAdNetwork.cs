@@ -76,7 +76,6 @@ public sealed class HouseAdNetwork : IAdvertisingSdk
     public void Attach(Engine game)
     {
         engine = game;
-        AdvertArt.PaintAhead();
     }
 
     /// <summary>While an advert shows, it takes this frame's touches and keys; the game beneath gets none.</summary>
@@ -154,6 +153,8 @@ public sealed class HouseAdNetwork : IAdvertisingSdk
         // an uninitialised network takes no requests; one load at a time per kind
         if (!initialised || slot.Loading != null) return;
         slot.Loading = unit;
+        // the first load is well after the start, which needs every core for its first frame
+        AdvertArt.PaintAhead();
         slot.Due = frame + (Mode == AdsMode.Slow ? SlowLoadFrames : LoadFrames);
         LoadStarted?.Invoke(slot == rewarded ? AdKind.Rewarded : AdKind.Interstitial, frame);
     }

@@ -36,11 +36,10 @@ internal sealed class DesktopPlay
     public DesktopPlay(InputFeed input) => keyDown = input.KeyDown;
 
     /// <summary>The window to open, from the kept one and the command line (the screens are only known once a window is open).</summary>
-    public static WindowPlacement Planned(GameSession session, out string? problem)
+    public static WindowPlacement Planned(HostOptions o, string? folder, out string? problem)
     {
         problem = null;
-        var kept = session.DataPath is { } folder ? WindowPlacement.Load(folder, out problem) : null;
-        var o = session.Options;
+        var kept = folder != null ? WindowPlacement.Load(folder, out problem) : null;
         return WindowPlacement.Choose(kept, (o.Width, o.Height), o.SizeGiven ? (o.Width, o.Height) : null, []) with { X = kept?.X, Y = kept?.Y };
     }
 

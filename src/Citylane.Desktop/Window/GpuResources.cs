@@ -58,16 +58,43 @@ internal sealed class GpuResources : IDisposable
     private readonly List<PlatformTexture> textures = new();
     private readonly List<PlatformMesh> meshes = new();
     private readonly HashSet<PlatformMesh> rejected = new();
+    private readonly List<PlatformTexture> waiting = new();
 
     public GpuResources(ILog log) => this.log = log;
 
+    /// <summary>
+    /// The texture on the GPU, or <see cref="Unpainted"/> (id 0) while it has not been painted:
+    /// it is then kept for <see cref="PaintWaiting"/>, and the caller draws nothing for it.
+    /// </summary>
     public Texture2D Texture(PlatformTexture texture)
     {
         if (texture.HostHandle is GpuTexture g && g.Context == context) return g.Handle;
+        if (!texture.IsPainted)
+        {
+            if (!waiting.Contains(texture)) waiting.Add(texture);
+            return Unpainted;
+        }
         var handle = Upload(texture);
         texture.HostHandle = new GpuTexture(handle, context);
         textures.Add(texture);
         return handle;
+    }
+
+    /// <summary>What <see cref="Texture"/> gives for a texture not painted yet.</summary>
+    public static readonly Texture2D Unpainted = new() { Id = 0, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    /// <summary>
+    /// Paints the textures the frame just drawn met unpainted, side by side on every core, and says
+    /// whether there were any: the frame is then drawn again before it is shown. A new screen's
+    /// pictures cost one frame as long as the slowest of them, not as long as all of them together.
+    /// </summary>
+    public bool PaintWaiting()
+    {
+        if (waiting.Count == 0) return false;
+        if (waiting.Count == 1) waiting[0].Paint();
+        else Parallel.ForEach(waiting, static t => t.Paint());
+        waiting.Clear();
+        return true;
     }
 
     /// <summary>The mesh on the GPU, or null when it has nothing to draw or cannot be drawn (logged once).</summary>
@@ -292,21 +319,29 @@ internal sealed class GpuResources : IDisposable
     private static unsafe Texture2D Upload(PlatformTexture texture)
     {
         Texture2D t;
-        fixed (Rgba* pixels = texture.Pixels)
+        var levels = texture.Smooth ? MipChain.Levels(texture.Width, texture.Height) : 1;
+        var chain = levels > 1 ? MipChain.Build(texture.Pixels, texture.Width, texture.Height) : null;
+        try
         {
-            var image = new Image
+            fixed (Rgba* pixels = texture.Pixels)
             {
-                Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            t = Raylib.LoadTextureFromImage(image);
+                var image = new Image
+                {
+                    Data = chain != null ? chain : pixels,
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = levels,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                t = Raylib.LoadTextureFromImage(image);
+            }
+        }
+        finally
+        {
+            if (chain != null) NativeMemory.Free(chain);
         }
         if (texture.Smooth)
         {
-            Raylib.GenTextureMipmaps(ref t);
             Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
             // road and facade textures are seen at grazing angles; this keeps their stripes sharp
             Raylib.SetTextureFilter(t, TextureFilter.Anisotropic4X);

@@ -25,6 +25,7 @@ internal sealed class ImmediateDraw : IImmediateDraw
     {
         if (tint.A == 0) return;
         var t = gpu.Texture(texture);
+        if (t.Id == 0) return; // painted before the frame is drawn again
         Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height),
             new Rectangle(destination.X, destination.Y, destination.Width, destination.Height), Vector2.Zero, 0, TextPainter.ToColor(tint));
     }

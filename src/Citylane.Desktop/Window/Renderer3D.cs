@@ -198,6 +198,7 @@ internal sealed class Renderer3D : IDisposable
         if (env.SkyTexture is { } sky)
         {
             var t = gpu.Texture(sky);
+            if (t.Id == 0) return; // painted before the frame is drawn again
             Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
             return;
         }

@@ -56,6 +56,8 @@ internal static unsafe class SdfFont
     /// </summary>
     public static Baked? Bake(byte[] bytes, int[] codepoints)
     {
+        // raylib notes every glyph taller than the bake size; the window sets its level back once its font is up
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var count = codepoints.Length;
         if (count == 0 || bytes.Length == 0) return null;
         var slices = Math.Clamp(Environment.ProcessorCount, 1, 16);

@@ -5,8 +5,8 @@ using Citylane.Platform.Resources;
 namespace Citylane.Desktop.Window;
 
 /// <summary>
-/// With a sound device, renders every sound on spare cores while the window opens and the first
-/// scene is built, so a sound is ready before it is first played instead of stalling that frame.
+/// With a sound device, renders every sound on spare cores once the first frame is shown, so a
+/// sound is ready before it is first played instead of stalling that frame.
 /// Without a device (or headless) nothing is rendered ahead: only the lengths the game asks for.
 /// </summary>
 internal static class SoundsAhead

@@ -123,6 +123,7 @@ internal sealed class UiRenderer
         }
 
         var texture = gpu.Texture(sprite.Texture);
+        if (texture.Id == 0) return; // painted before the frame is drawn again
         var src = sprite.Source;
         if (image.PreserveAspect && src.Width > 0 && src.Height > 0) rect = FitAspect(rect, src.Width / src.Height);
 

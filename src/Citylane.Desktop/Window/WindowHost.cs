@@ -27,12 +27,30 @@ public static class WindowHost
 {
     public const string Title = "Citylane";
 
-    /// <summary>Runs the session once <paramref name="firstScene"/> (its scene being built on another thread) is done; its fault is this method's.</summary>
-    public static void Run(GameSession session, Task firstScene)
+    /// <summary>
+    /// Opens the window hidden, at the size it will have (the kept placement or the command line's),
+    /// before there is a game to show in it: this is the longest single step of a start, so it runs
+    /// beside everything else. The window is shown by its first complete frame (see ShowFirstFrame).
+    /// </summary>
+    public static HiddenWindow OpenHidden(HostOptions options, string folder)
+    {
+        // raylib's own chatter would go to standard output, which belongs to the program; while the
+        // font's distance fields are made beside the opening it would note every glyph taller than the bake size
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (!options.NoMsaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        var planned = DesktopPlay.Planned(options, folder, out var unreadable);
+        Raylib.InitWindow(Math.Max(planned.Width, 1), Math.Max(planned.Height, 1), Title);
+        return new HiddenWindow(planned, unreadable, Raylib.IsWindowReady(), FrameFigures.SinceProcessStartMs());
+    }
+
+    /// <summary>Runs the session in the window once <paramref name="firstScene"/> (its scene being built on another thread) is done; its fault is this method's.</summary>
+    internal static void Run(GameSession session, Task firstScene, HiddenWindow window, SdfFont.Baked? font)
     {
         try
         {
-            Open(session, firstScene);
+            Open(session, firstScene, window, font);
         }
         finally
         {
@@ -41,42 +59,26 @@ public static class WindowHost
         }
     }
 
-    private static void Open(GameSession session, Task firstScene)
+    private static void Open(GameSession session, Task firstScene, HiddenWindow window, SdfFont.Baked? baked)
     {
         var engine = session.Engine;
-        var options = session.Options;
         var log = engine.Log;
-
-        // raylib's own chatter would go to standard output, which belongs to the program; while the
-        // font's distance fields are made it would note every glyph taller than the bake size
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        // on the other cores, beside the window's opening and the first scene's build
-        var fontBake = engine.Resources.Font is { } source
-            ? Task.Run(() => SdfFont.Bake(source.Bytes, source.Codepoints))
-            : Task.FromResult<SdfFont.Baked?>(null);
-        // hidden until its first complete frame is ready (see ShowFirstFrame)
-        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
-        if (!session.Options.NoMsaa) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        var planned = DesktopPlay.Planned(session, out var unreadable);
-        if (unreadable != null) log.Warn(unreadable);
-        Raylib.InitWindow(Math.Max(planned.Width, 1), Math.Max(planned.Height, 1), Title);
-        if (!Raylib.IsWindowReady())
+        if (window.Unreadable != null) log.Warn(window.Unreadable);
+        if (!window.Ready)
         {
-            ((IAsyncResult)fontBake).AsyncWaitHandle.WaitOne();
             firstScene.GetAwaiter().GetResult();
             log.Error("no window could be opened (is there a display?)");
             session.Finish(GameProgram.ExitCannotRun);
+            window.Close();
             return;
         }
         var audio = engine.Audio.Backend as RaylibAudio;
-        log.Info($"start-up: window open at {FrameFigures.SinceProcessStartMs():F0} ms");
+        log.Info($"start-up: window open at {window.OpenedAtMs:F0} ms");
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(180, 240);
             using var gpu = new GpuResources(log);
-            var baked = fontBake.GetAwaiter().GetResult();
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             using var text = new TextPainter(baked, log);
             log.Info($"start-up: font ready at {FrameFigures.SinceProcessStartMs():F0} ms");
@@ -84,7 +86,7 @@ public static class WindowHost
             using var buttons = OpenServerButtons(log);
             // the scene's own fault (a strict one included) comes out here as it was thrown
             firstScene.GetAwaiter().GetResult();
-            var loop = new FrameLoop(session, gpu, text, world, buttons, planned);
+            var loop = new FrameLoop(session, gpu, text, world, buttons, window.Planned);
             loop.Run();
             log.Info(loop.Summary());
             log.Info(loop.FigureLine());
@@ -93,7 +95,7 @@ public static class WindowHost
         finally
         {
             audio?.Dispose();
-            Raylib.CloseWindow();
+            window.Close();
         }
     }
 
@@ -140,6 +142,7 @@ public static class WindowHost
         private readonly Engine engine;
         private readonly RaylibAudio? audio;
         private readonly Renderer3D world;
+        private readonly GpuResources gpu;
         private readonly UiRenderer ui;
         private readonly FrameScene scene = new();
         private readonly CameraView camera = new();
@@ -170,6 +173,7 @@ public static class WindowHost
             engine = session.Engine;
             audio = engine.Audio.Backend as RaylibAudio;
             this.world = world;
+            this.gpu = gpu;
             ui = new UiRenderer(gpu, text);
             drawPass = new DrawPass(engine, new ImmediateDraw(gpu, text));
         }
@@ -243,6 +247,13 @@ public static class WindowHost
             var drawStart = clock.Elapsed.TotalSeconds;
             Raylib.BeginDrawing();
             DrawFrame();
+            // the pictures this frame met before they were painted are painted now, side by side,
+            // and the frame drawn again with them: nobody sees the frame without them
+            if (gpu.PaintWaiting())
+            {
+                Rlgl.DrawRenderBatchActive();
+                DrawFrame();
+            }
             Rlgl.DrawRenderBatchActive();
             SaveScreenshots();
             Raylib.EndDrawing();
@@ -268,6 +279,8 @@ public static class WindowHost
             Draw(afterStepOrChange: true);
             shown = true;
             engine.Log.Info($"first frame shown {FrameFigures.SinceProcessStartMs():F0} ms after the process started");
+            // only now: until the first frame is up every core works on it
+            if (audio is { HasDevice: true }) SoundsAhead.Start(engine.Resources, engine.Log);
         }
 
         /// <summary>Sleeps until the next logic step is due (a minimised window waits longer: nothing is shown).</summary>

@@ -6,16 +6,23 @@ namespace Citylane.Platform.Rendering;
 [SharedByCopies] // read-only once built: every template copy shares it
 public sealed class Sprite
 {
-    public Sprite(string name, Texture texture) : this(name, texture, new PixelRect(0, 0, texture.Width, texture.Height)) { }
+    private PixelRect? source;
+
+    /// <summary>The whole texture; its size is read only when the rectangle is, so a texture painted later stays unpainted.</summary>
+    public Sprite(string name, Texture texture)
+    {
+        Name = name;
+        Texture = texture;
+    }
 
     public Sprite(string name, Texture texture, PixelRect source)
     {
         Name = name;
         Texture = texture;
-        Source = source;
+        this.source = source;
     }
 
     public string Name { get; }
     public Texture Texture { get; }
-    public PixelRect Source { get; }
+    public PixelRect Source => source ??= new PixelRect(0, 0, Texture.Width, Texture.Height);
 }

@@ -16,7 +16,7 @@ public sealed class ResourceLibrary
     private readonly Dictionary<string, Func<SceneObject>> templateBuilders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SceneObject> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture> textures = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Lazy<Texture>> texturePainters = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture> texturePainters = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IReadOnlyList<Sprite>> sheets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
@@ -33,11 +33,11 @@ public sealed class ResourceLibrary
     public void AddTexture(string path, Texture texture) => textures[path] = texture;
 
     /// <summary>
-    /// A texture painted the first time it is looked up (or ahead, on another core, by
+    /// A texture painted the first time its size or pixels are read (or ahead, on another core, by
     /// <see cref="PaintTexturesAhead"/>): a run that never shows a picture never paints it.
     /// </summary>
     public void AddTexture(string path, Func<Texture> paint) =>
-        texturePainters[path] = new Lazy<Texture>(paint, LazyThreadSafetyMode.ExecutionAndPublication);
+        texturePainters[path] = Texture.PaintedLater(path, paint);
 
     /// <summary>
     /// Paints every texture not painted yet on up to <paramref name="cores"/> other cores; a lookup
@@ -45,8 +45,8 @@ public sealed class ResourceLibrary
     /// </summary>
     public Task PaintTexturesAhead(int cores)
     {
-        var pending = texturePainters.Values.Where(static p => !p.IsValueCreated).ToArray();
-        return Task.Run(() => Parallel.ForEach(pending, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, cores) }, static p => _ = p.Value));
+        var pending = texturePainters.Values.Where(static t => !t.IsPainted).ToArray();
+        return Task.Run(() => Parallel.ForEach(pending, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, cores) }, static t => t.Paint()));
     }
     public void AddSprite(string path, Sprite sprite) => sprites[path] = sprite;
     public void AddSpriteSheet(string path, IReadOnlyList<Sprite> sheet) => sheets[path] = sheet;
@@ -105,7 +105,7 @@ public sealed class ResourceLibrary
     {
         if (textures.TryGetValue(path, out texture!)) return true;
         if (!texturePainters.TryGetValue(path, out var painter)) return false;
-        texture = painter.Value;
+        texture = painter;
         return true;
     }
 

@@ -3,21 +3,29 @@ using Citylane.Platform.Resources;
 
 namespace Citylane.Tests.Engine;
 
-/// <summary>Textures registered as painters are painted once, on first look-up by any path, or ahead all at once.</summary>
+/// <summary>Textures registered as painters are painted once, when their size or pixels are first read, or ahead all at once.</summary>
 public class LazyTextureTests
 {
     [Fact]
-    public void A_painter_runs_once_on_first_use_whether_asked_as_texture_or_sprite()
+    public void Looking_a_texture_up_paints_nothing_and_the_first_read_of_its_size_paints_it_once()
     {
         var painted = 0;
         var library = new ResourceLibrary();
-        library.AddTexture("t/a", () => { painted++; return new Texture("t/a", 1, 1, [Rgba.White]); });
+        library.AddTexture("t/a", () => { painted++; return new Texture("t/a", 3, 2, new Rgba[6], smooth: false, repeat: true); });
 
         Assert.Contains("t/a", library.TexturePaths);
-        Assert.Equal(0, painted);
         var sprite = library.LoadSprite("t/a");
         var texture = library.LoadTexture("t/a");
         Assert.Same(texture, sprite!.Texture);
+        Assert.Equal(0, painted);
+        Assert.False(texture!.IsPainted);
+
+        // a whole-texture sprite's rectangle is the first read of the size
+        Assert.Equal(new PixelRect(0, 0, 3, 2), sprite.Source);
+        Assert.Equal(1, painted);
+        Assert.True(texture.IsPainted);
+        Assert.Equal((3, 2, 6, false, true), (texture.Width, texture.Height, texture.Pixels.Length, texture.Smooth, texture.Repeat));
+        texture.Paint();
         Assert.Equal(1, painted);
     }
 
