@@ -7,9 +7,9 @@ using Citylane.Platform.Resources;
 namespace Citylane.Content.Art;
 
 /// <summary>
-/// The pictures of the house adverts, painted when the first advert is shown (not at start-up):
-/// the night-city backdrop, the close button and the four riders on their scooters, rendered from
-/// their models.
+/// The pictures of the house adverts, each painted the first time an advert shows it (never at
+/// start-up, never headless): the night-city backdrop, the close button and the four riders on
+/// their scooters, rendered from their models.
 /// </summary>
 public static class AdvertArt
 {
@@ -25,35 +25,21 @@ public static class AdvertArt
 
     private static Rgba Hex(uint rgb, byte alpha = 255) => Rgba.FromHex(rgb, alpha);
 
-    // painted once per process: the pictures never change, and a host may start them early on another core
-    private static readonly Lazy<IReadOnlyList<(string Path, Texture Texture)>> Pictures = new(PaintAll);
+    // painted once per process, whichever engine shows them first: the pictures never change
+    private static readonly (string Path, Lazy<Texture> Picture)[] Pictures =
+    [
+        (Backdrop, new(PaintBackdrop)),
+        (CloseFace, new(PaintCloseFace)),
+        (CloseCross, new(PaintCross)),
+        (Tag, new(PaintTag)),
+        .. Enumerable.Range(0, Riders.Count).Select(i => (Rider(i), new Lazy<Texture>(() => PaintRider(i)))),
+    ];
 
-    private static int paintingAhead;
-
-    /// <summary>Starts painting on a worker thread (once), so the first advert does not wait for it (about 0.1 s of work).</summary>
-    public static void PaintAhead()
-    {
-        if (Interlocked.Exchange(ref paintingAhead, 1) == 0) ThreadPool.QueueUserWorkItem(static _ => _ = Pictures.Value);
-    }
-
-    /// <summary>Adds the pictures to the library unless they are there already (waiting for them if they are still being painted).</summary>
+    /// <summary>Adds the pictures to the library unless they are there already; none is painted before it is shown.</summary>
     public static void Register(ResourceLibrary r)
     {
         if (r.TexturePaths.Contains(Backdrop)) return;
-        foreach (var (path, texture) in Pictures.Value) r.AddTexture(path, texture);
-    }
-
-    private static IReadOnlyList<(string Path, Texture Texture)> PaintAll()
-    {
-        var all = new List<(string, Texture)>
-        {
-            (Backdrop, PaintBackdrop()),
-            (CloseFace, PaintCloseFace()),
-            (CloseCross, PaintCross()),
-            (Tag, PaintTag()),
-        };
-        for (var i = 0; i < Riders.Count; i++) all.Add((Rider(i), PaintRider(i)));
-        return all;
+        foreach (var (path, picture) in Pictures) r.AddTexture(path, () => picture.Value);
     }
 
     private static Texture PaintBackdrop()

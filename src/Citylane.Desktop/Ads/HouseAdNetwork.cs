@@ -1,4 +1,3 @@
-using Citylane.Content.Art;
 using Citylane.Platform;
 using Citylane.Platform.Diagnostics;
 using Citylane.Platform.Input;
@@ -153,8 +152,6 @@ public sealed class HouseAdNetwork : IAdvertisingSdk
         // an uninitialised network takes no requests; one load at a time per kind
         if (!initialised || slot.Loading != null) return;
         slot.Loading = unit;
-        // the first load is well after the start, which needs every core for its first frame
-        AdvertArt.PaintAhead();
         slot.Due = frame + (Mode == AdsMode.Slow ? SlowLoadFrames : LoadFrames);
         LoadStarted?.Invoke(slot == rewarded ? AdKind.Rewarded : AdKind.Interstitial, frame);
     }
