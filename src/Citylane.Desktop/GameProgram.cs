@@ -95,7 +95,12 @@ public static class GameProgram
             try
             {
                 var session = Prepare(options, script, scenes, firstScene, data);
-                var scene = Task.Run(() => BuildFirstScene(session, firstScene));
+                var scene = Task.Run(() =>
+                {
+                    BuildFirstScene(session, firstScene);
+                    var painted = Window.FirstPictures.Paint(session.Engine);
+                    session.Engine.Log.Info($"start-up: {painted} pictures of the first scene painted by {Window.FrameFigures.SinceProcessStartMs():F0} ms");
+                });
                 var font = session.Engine.Resources.Font is { } f ? Window.SdfFont.Bake(f.Bytes, f.Codepoints) : null;
                 return new WindowStart(data, null, session, scene, font);
             }
