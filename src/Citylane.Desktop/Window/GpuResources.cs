@@ -65,8 +65,10 @@ internal sealed class GpuResources : IDisposable
     /// <summary>
     /// The texture on the GPU, or <see cref="Unpainted"/> (id 0) while it has not been painted:
     /// it is then kept for <see cref="PaintWaiting"/>, and the caller draws nothing for it.
+    /// <paramref name="onSurfaces"/>: the world's meshes use it, seen at every angle (the first use
+    /// decides; pictures drawn flat on the screen do without the costlier filtering).
     /// </summary>
-    public Texture2D Texture(PlatformTexture texture)
+    public Texture2D Texture(PlatformTexture texture, bool onSurfaces = false)
     {
         if (texture.HostHandle is GpuTexture g && g.Context == context) return g.Handle;
         if (!texture.IsPainted)
@@ -74,7 +76,7 @@ internal sealed class GpuResources : IDisposable
             if (!waiting.Contains(texture)) waiting.Add(texture);
             return Unpainted;
         }
-        var handle = Upload(texture);
+        var handle = Upload(texture, onSurfaces);
         texture.HostHandle = new GpuTexture(handle, context);
         textures.Add(texture);
         return handle;
@@ -316,7 +318,7 @@ internal sealed class GpuResources : IDisposable
         return m;
     }
 
-    private static unsafe Texture2D Upload(PlatformTexture texture)
+    private static unsafe Texture2D Upload(PlatformTexture texture, bool onSurfaces)
     {
         Texture2D t;
         var levels = texture.Smooth ? MipChain.Levels(texture.Width, texture.Height) : 1;
@@ -343,8 +345,10 @@ internal sealed class GpuResources : IDisposable
         if (texture.Smooth)
         {
             Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
-            // road and facade textures are seen at grazing angles; this keeps their stripes sharp
-            Raylib.SetTextureFilter(t, TextureFilter.Anisotropic4X);
+            // road and facade textures are seen at grazing angles; this keeps their stripes sharp.
+            // A picture drawn flat on the screen is never seen at an angle, and a software renderer
+            // pays for the extra samples on every pixel of it
+            if (onSurfaces) Raylib.SetTextureFilter(t, TextureFilter.Anisotropic4X);
         }
         else
         {

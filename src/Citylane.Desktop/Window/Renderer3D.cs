@@ -332,7 +332,7 @@ internal sealed class Renderer3D : IDisposable
         }
         var map = material.Maps;
         map[0].Color = TextPainter.ToColor(m.Tint);
-        if (m.MainTexture is { } texture) map[0].Texture = gpu.Texture(texture);
+        if (m.MainTexture is { } texture) map[0].Texture = gpu.Texture(texture, onSurfaces: true);
         else map[0].Texture = new Texture2D { Id = whiteTexture, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
         // a mirrored object turns its triangles inside out; cull the other side for it
