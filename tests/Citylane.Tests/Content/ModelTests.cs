@@ -35,24 +35,30 @@ public class ModelTests
         d["clock"] = (Pickups.Clock, true);
         d["letter.block"] = (() => Pickups.LetterBlock().Block, true);
         d["letter.faces"] = (() => Pickups.LetterBlock().Faces, false);
-        for (var s = 0; s < Street.BuildingStyles; s++)
+        // each piece of street furniture near, and as its stand-in for the distance
+        foreach (var distant in new[] { false, true })
         {
-            var k = s;
-            d[$"building{k}"] = (() => Street.Building(120, 90, 200, Paint, k), true);
+            var far = distant ? ".distant" : "";
+            for (var s = 0; s < Street.BuildingStyles; s++)
+            {
+                var k = s;
+                d[$"building{k}{far}"] = (() => Street.Building(120, 90, 200, Paint, k, distant), true);
+            }
+            for (var t = 0; t < 3; t++)
+            {
+                var k = t;
+                d[$"tree{k}{far}"] = (() => Street.Tree(k, distant), true);
+            }
+            d["lamp" + far] = (() => Street.StreetLamp(distant), true);
+            d["traffic_light" + far] = (() => Street.TrafficLight(distant), true);
+            d["bench" + far] = (() => Street.Bench(distant), true);
+            d["bus_shelter" + far] = (() => Street.BusShelter(distant), true);
+            d["fountain" + far] = (() => Street.Fountain(distant), true);
         }
-        for (var t = 0; t < 3; t++)
-        {
-            var k = t;
-            d[$"tree{k}"] = (() => Street.Tree(k), true);
-        }
-        d["lamp"] = (Street.StreetLamp, true);
-        d["traffic_light"] = (Street.TrafficLight, true);
-        d["bench"] = (Street.Bench, true);
-        d["bus_shelter"] = (Street.BusShelter, true);
+        d["parked_car.stand_in"] = (() => Vehicles.CarStandIn(Paint), true);
         d["hedge"] = (() => Street.Hedge(100), true);
         d["fence"] = (() => Street.Fence(100), true);
         d["lawn"] = (() => Street.Lawn(200, 40), true);
-        d["fountain"] = (Street.Fountain, true);
         d["kerb"] = (() => Street.Kerb(TrackPieceLength), true);
         d["pavement"] = (() => Street.Pavement(TrackPieceLength), true);
         d["girder"] = (() => Street.BridgeGirder(400), true);
