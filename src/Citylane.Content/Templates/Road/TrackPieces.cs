@@ -228,13 +228,25 @@ public static partial class TrackPieces
         layer.Quad(a, bb, c, d, new Vector2(0, vBottom), new Vector2(repeats, vBottom), new Vector2(repeats, 0), new Vector2(0, 0), color);
     }
 
-    /// <summary>A modelled building from the kit (its front turned to the road), its front <paramref name="x0"/>..<paramref name="x1"/>.</summary>
+    /// <summary>
+    /// A modelled building from the kit (its front turned to the road), its front <paramref name="x0"/>..<paramref name="x1"/>.
+    /// One whose front stands <see cref="StandInReach"/> or more from the road is its own stand-in
+    /// near too.
+    /// </summary>
     private static void KitBuilding(PieceBatch b, float x0, float x1, int side, float depth, float height, Rgba color, int style,
         float setback = 0f)
     {
-        var mesh = Street.Building(x1 - x0, depth, height, color, style, b.Distant);
+        var distant = b.Distant || BuildingLine + setback >= StandInReach;
+        var mesh = Street.Building(x1 - x0, depth, height, color, style, distant);
         b.Plain.Add(mesh, Facing(side, (x0 + x1) / 2, CurbHeight, side * (BuildingLine + setback + depth / 2)));
     }
+
+    /// <summary>
+    /// Every camera of the run is over the road, so a house this far from it is never nearer: from
+    /// here a bevel or a ledge is about a pixel, and the plainer model looks the same (the park's
+    /// pavilions stand out here).
+    /// </summary>
+    private const float StandInReach = 700f;
 
     /// <summary>Fills the frontage of one side from <paramref name="from"/> to <paramref name="to"/>, leaving the gaps free.</summary>
     private static void Frontage(Random rng, float from, float to, (float From, float To)[] gaps, float minWidth, float maxWidth,
