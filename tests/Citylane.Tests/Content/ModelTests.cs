@@ -27,6 +27,7 @@ public class ModelTests
         d["roadworks.lamp"] = (() => Obstacles.RoadWorks().Lamp, true);
         d["ramp"] = (Obstacles.Ramp, true);
         d["coin"] = (Pickups.Coin, true);
+        d["coin.distant"] = (() => Pickups.Coin().Distant!, true);
         d["magnet"] = (Pickups.Magnet, true);
         d["shield"] = (Pickups.Shield, true);
         d["score_x2"] = (Pickups.ScoreMultiplier, true);
@@ -255,10 +256,19 @@ public class ModelTests
     [Fact]
     public void Coin_is_coin_size_and_faces_along_x()
     {
-        var s = Pickups.Coin().Bounds.Size;
+        var coin = Pickups.Coin();
+        var s = coin.Bounds.Size;
         Assert.Equal(CoinSize, s.Y, 0.01f);
         Assert.Equal(CoinSize, s.Z, 0.01f);
         Assert.True(s.X < CoinSize / 3);
+
+        // its stand-in for the distance: as wide, as thick but for the rim's lip, at half the triangles or fewer
+        var far = coin.Distant!;
+        Assert.Equal(CoinSize, far.Bounds.Size.Y, 0.01f);
+        Assert.Equal(CoinSize, far.Bounds.Size.Z, 0.01f);
+        Assert.Equal(s.X, far.Bounds.Size.X, 0.6f);
+        Assert.Equal(coin.Bounds.Center, far.Bounds.Center);
+        Assert.InRange(far.TriangleCount, 1, coin.TriangleCount / 2);
     }
 
     [Fact]
