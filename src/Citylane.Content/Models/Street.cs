@@ -55,7 +55,7 @@ public static class Street
         switch (style)
         {
             case 1:
-                GlassBands(b, width, depth, storey, upperFrom, upperTo, trim, distant);
+                GlassBands(b, width, depth, storey, upperFrom, upperTo, trim);
                 break;
             default:
                 WindowGrid(b, width, depth, storey, upperFrom, upperTo, trim, distant);
@@ -110,7 +110,7 @@ public static class Street
                 {
                     Block(b, distant, new Vector3(0, bodyHeight + 1f, 0), new Vector3(depth + 2f, 2f, width + 2f), 0.6f, trim);
                     Block(b, distant, new Vector3(0, bodyHeight + topH / 2, 0), new Vector3(topD, topH, topW), 1f, color.Scale(0.92f));
-                    GlassBands(b, topW, topD, storey, 0, (int)MathF.Round(topH / storey), trim, distant, bodyHeight);
+                    GlassBands(b, topW, topD, storey, 0, (int)MathF.Round(topH / storey), trim, bodyHeight);
                 }
                 Block(b, distant, new Vector3(0, height + 1f, 0), new Vector3(topD + 1f, 2f, topW + 1f), 0.5f, trim);
                 b.Cylinder(new Vector3(0, height + 2f, 0), 0.8f, storey * 1.2f, distant ? 4 : 6, DarkMetal, caps: false);
@@ -190,7 +190,7 @@ public static class Street
 
     private static int Columns(float span) => Math.Max(1, (int)((span - 8f) / WindowPitch));
 
-    private static void GlassBands(MeshBuilder b, float width, float depth, float storey, int from, int to, Rgba trim, bool distant, float baseY = 0f)
+    private static void GlassBands(MeshBuilder b, float width, float depth, float storey, int from, int to, Rgba trim, float baseY = 0f)
     {
         foreach (var (o0, right, span) in Faces(width, depth))
         {
