@@ -399,8 +399,14 @@ public sealed class MeshBuilder
         }
     }
 
-    /// <summary>A faceted icosphere: 20 triangles, or 80 with one subdivision. Good for canopies and bushes.</summary>
-    public void IcoSphere(Vector3 center, float radius, Rgba color, int subdivisions = 1, Matrix4x4? transform = null)
+    /// <summary>
+    /// A faceted icosphere: 20 triangles, or 80 with one subdivision. Good for canopies and bushes.
+    /// Where it sinks into another solid, <paramref name="buried"/> tells which points are inside
+    /// that solid (in this builder's own space, before <paramref name="transform"/>): a facet whose
+    /// three corners are buried is left out, since nothing can see it.
+    /// </summary>
+    public void IcoSphere(Vector3 center, float radius, Rgba color, int subdivisions = 1, Matrix4x4? transform = null,
+        Func<Vector3, bool>? buried = null)
     {
         Begin(transform);
         var t = (1f + MathF.Sqrt(5f)) / 2f;
@@ -439,7 +445,11 @@ public sealed class MeshBuilder
             f = next;
         }
         foreach (var (a, b, c) in f)
-            FlatPolygon([center + v[a] * radius, center + v[b] * radius, center + v[c] * radius], color);
+        {
+            Vector3 pa = center + v[a] * radius, pb = center + v[b] * radius, pc = center + v[c] * radius;
+            if (buried != null && buried(pa) && buried(pb) && buried(pc)) continue;
+            FlatPolygon([pa, pb, pc], color);
+        }
     }
 
     /// <summary>A capsule (a cylinder with round ends) from <paramref name="a"/> to <paramref name="b"/>; the limb of every rider.</summary>

@@ -25,12 +25,31 @@ public static class Pickups
     private static Matrix4x4 OnFace(float side, float x, Vector3 offset = default) =>
         (side < 0 ? FaceMinusX : FacePlusX) * Matrix4x4.CreateTranslation(new Vector3(x * side, 0, 0) + offset);
 
-    /// <summary>A thick gold coin, CoinSize across, with a raised rim and a star on both faces.</summary>
+    /// <summary>
+    /// A thick gold coin, CoinSize across, with a raised rim and a star on both faces. It carries
+    /// its stand-in for the distance, which the window draws past its far distance: from 1000
+    /// away a coin is ten pixels across, its lip and rounded edge under one, and a row of coins
+    /// reaches far down the road, so most coins in view are that far.
+    /// </summary>
     public static Mesh Coin()
     {
         var b = new MeshBuilder();
         AddCoin(b, Matrix4x4.Identity, Gold, GoldLight);
-        return b.Build("pickup.coin");
+        var coin = b.Build("pickup.coin");
+        coin.Distant = CoinStandIn(Gold, GoldLight);
+        return coin;
+    }
+
+    /// <summary>The coin's outline, face and star with eight sides and a plain bevel for its rim: half its triangles.</summary>
+    private static Mesh CoinStandIn(Rgba body, Rgba star)
+    {
+        var b = new MeshBuilder();
+        var r = CoinSize / 2;
+        Vector2[] profile = [new(0, -0.7f), new(r * 0.7f, -0.7f), new(r, -1.05f), new(r, 1.05f), new(r * 0.7f, 0.7f), new(0, 0.7f)];
+        b.Lathe(profile, 8, body, AlongX);
+        foreach (var side in new[] { -1f, 1f })
+            b.FlatOutline(Star(5, r * 0.62f, r * 0.26f), star, OnFace(side, 0.82f));
+        return b.Build("pickup.coin.distant");
     }
 
     private static void AddCoin(MeshBuilder b, Matrix4x4 at, Rgba body, Rgba star)

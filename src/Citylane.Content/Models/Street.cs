@@ -31,8 +31,12 @@ public static class Street
     /// 2 apartments with balconies and a water tank, 3 pitched-roof house, 4 corner shop with a
     /// sign, 5 stepped tower. Walls carry box uvs in world units / StoreyHeight so a facade texture
     /// repeats once per storey; windows are modelled as dark glass panes just proud of the wall.
+    /// <paramref name="distant"/> builds the stand-in for beyond the near distance: the same blocks
+    /// unbevelled, each column of windows one tall pane under the storeys' ledges, balconies as
+    /// bands and no legs, knobs or awning undersides; from 1000 away a storey is 30 pixels and a
+    /// bevel or a leg less than one.
     /// </summary>
-    public static Mesh Building(float width, float depth, float height, Rgba color, int style)
+    public static Mesh Building(float width, float depth, float height, Rgba color, int style, bool distant = false)
     {
         style = ((style % BuildingStyles) + BuildingStyles) % BuildingStyles;
         var b = new MeshBuilder { TextureTile = StoreyHeight };
@@ -42,7 +46,7 @@ public static class Street
         var front = depth / 2;
         var bodyHeight = style == 5 && floors > 3 ? storey * MathF.Ceiling(floors * 0.7f) : height;
 
-        b.RoundedBox(new Vector3(0, bodyHeight / 2, 0), new Vector3(depth, bodyHeight, width), 1.2f, color);
+        Block(b, distant, new Vector3(0, bodyHeight / 2, 0), new Vector3(depth, bodyHeight, width), 1.2f, color);
         // Plinth: a darker band at street level.
         b.Box(new Vector3(0, 2.5f, 0), new Vector3(depth + 0.6f, 5f, width + 0.6f), color.Scale(0.7f));
 
@@ -54,30 +58,30 @@ public static class Street
                 GlassBands(b, width, depth, storey, upperFrom, upperTo, trim);
                 break;
             default:
-                WindowGrid(b, width, depth, storey, upperFrom, upperTo, trim);
+                WindowGrid(b, width, depth, storey, upperFrom, upperTo, trim, distant);
                 break;
         }
 
         // Ground floor: a shop front for the town house and the shop, a door and two windows otherwise.
-        if (style is 0 or 4) ShopFront(b, width, front, storey, style == 4 ? Hex(0x2EC4B6) : Hex(0xE53935));
-        else DoorAndWindows(b, width, front, storey, style == 1);
+        if (style is 0 or 4) ShopFront(b, width, front, storey, style == 4 ? Hex(0x2EC4B6) : Hex(0xE53935), distant);
+        else DoorAndWindows(b, width, front, storey, style == 1, distant);
 
         // Roof line.
         switch (style)
         {
             case 0:
-                b.RoundedBox(new Vector3(0, height + 1.5f, 0), new Vector3(depth + 4f, 3f, width + 4f), 1f, trim);
-                b.RoundedBox(new Vector3(0, height - 1f, 0), new Vector3(depth + 2f, 2f, width + 2f), 0.6f, trim.Scale(0.9f));
-                RoofBoxes(b, width, depth, height + 3f);
+                Block(b, distant, new Vector3(0, height + 1.5f, 0), new Vector3(depth + 4f, 3f, width + 4f), 1f, trim);
+                Block(b, distant, new Vector3(0, height - 1f, 0), new Vector3(depth + 2f, 2f, width + 2f), 0.6f, trim.Scale(0.9f));
+                RoofBoxes(b, width, depth, height + 3f, distant);
                 break;
             case 1:
-                b.RoundedBox(new Vector3(0, height + 1f, 0), new Vector3(depth + 1f, 2f, width + 1f), 0.5f, DarkMetal);
-                RoofBoxes(b, width, depth, height + 2f);
+                Block(b, distant, new Vector3(0, height + 1f, 0), new Vector3(depth + 1f, 2f, width + 1f), 0.5f, DarkMetal);
+                RoofBoxes(b, width, depth, height + 2f, distant);
                 break;
             case 2:
-                b.RoundedBox(new Vector3(0, height + 1.2f, 0), new Vector3(depth + 2f, 2.4f, width + 2f), 0.8f, trim);
-                Balconies(b, width, front, storey, upperFrom, upperTo, trim);
-                WaterTank(b, new Vector3(-depth * 0.2f, height + 2.4f, width * 0.22f), MathF.Min(width, depth) * 0.14f);
+                Block(b, distant, new Vector3(0, height + 1.2f, 0), new Vector3(depth + 2f, 2.4f, width + 2f), 0.8f, trim);
+                Balconies(b, width, front, storey, upperFrom, upperTo, trim, distant);
+                WaterTank(b, new Vector3(-depth * 0.2f, height + 2.4f, width * 0.22f), MathF.Min(width, depth) * 0.14f, distant);
                 break;
             case 3:
             {
@@ -85,16 +89,16 @@ public static class Street
                 var rise = MathF.Min(width, depth) * 0.35f;
                 b.Extrude([new(-depth / 2 - 3f, 0), new(depth / 2 + 3f, 0), new(0, rise)], width + 4f, roof,
                     Matrix4x4.CreateTranslation(0, height, 0), roof.Scale(0.85f));
-                b.RoundedBox(new Vector3(-depth * 0.2f, height + rise * 0.6f, width * 0.25f), new Vector3(7f, rise * 0.9f, 7f), 0.6f,
+                Block(b, distant, new Vector3(-depth * 0.2f, height + rise * 0.6f, width * 0.25f), new Vector3(7f, rise * 0.9f, 7f), 0.6f,
                     Hex(0x9E6B4A));
                 break;
             }
             case 4:
-                b.RoundedBox(new Vector3(0, height + 2f, 0), new Vector3(depth + 2f, 4f, width + 2f), 1f, trim);
+                Block(b, distant, new Vector3(0, height + 2f, 0), new Vector3(depth + 2f, 4f, width + 2f), 1f, trim);
                 // A bold sign over the shop, readable from the road.
-                b.RoundedBox(new Vector3(front + 1.6f, storey + 5f, 0), new Vector3(2.4f, 8f, width * 0.7f), 1f, Hex(0xFFD23F));
+                Block(b, distant, new Vector3(front + 1.6f, storey + 5f, 0), new Vector3(2.4f, 8f, width * 0.7f), 1f, Hex(0xFFD23F));
                 b.Box(new Vector3(front + 2.9f, storey + 5f, 0), new Vector3(0.3f, 3f, width * 0.5f), Hex(0xE53935));
-                RoofBoxes(b, width, depth, height + 4f);
+                RoofBoxes(b, width, depth, height + 4f, distant);
                 break;
             default:
             {
@@ -104,17 +108,24 @@ public static class Street
                 var topH = height - bodyHeight;
                 if (topH > 1f)
                 {
-                    b.RoundedBox(new Vector3(0, bodyHeight + 1f, 0), new Vector3(depth + 2f, 2f, width + 2f), 0.6f, trim);
-                    b.RoundedBox(new Vector3(0, bodyHeight + topH / 2, 0), new Vector3(topD, topH, topW), 1f, color.Scale(0.92f));
+                    Block(b, distant, new Vector3(0, bodyHeight + 1f, 0), new Vector3(depth + 2f, 2f, width + 2f), 0.6f, trim);
+                    Block(b, distant, new Vector3(0, bodyHeight + topH / 2, 0), new Vector3(topD, topH, topW), 1f, color.Scale(0.92f));
                     GlassBands(b, topW, topD, storey, 0, (int)MathF.Round(topH / storey), trim, bodyHeight);
                 }
-                b.RoundedBox(new Vector3(0, height + 1f, 0), new Vector3(topD + 1f, 2f, topW + 1f), 0.5f, trim);
-                b.Cylinder(new Vector3(0, height + 2f, 0), 0.8f, storey * 1.2f, 6, DarkMetal);
-                b.Sphere(new Vector3(0, height + 2f + storey * 1.2f, 0), 1.4f, Hex(0xE53935), 6, 4);
+                Block(b, distant, new Vector3(0, height + 1f, 0), new Vector3(topD + 1f, 2f, topW + 1f), 0.5f, trim);
+                b.Cylinder(new Vector3(0, height + 2f, 0), 0.8f, storey * 1.2f, distant ? 4 : 6, DarkMetal, caps: false);
+                if (!distant) b.Sphere(new Vector3(0, height + 2f + storey * 1.2f, 0), 1.4f, Hex(0xE53935), 6, 4);
                 break;
             }
         }
         return b.Build($"building.style{style}");
+    }
+
+    /// <summary>A chamfered box near, a plain one in the stand-in for the distance, where a bevel is under a pixel.</summary>
+    private static void Block(MeshBuilder b, bool distant, Vector3 center, Vector3 size, float bevel, Rgba color)
+    {
+        if (distant) b.Box(center, size, color);
+        else b.RoundedBox(center, size, bevel, color);
     }
 
     /// <summary>The three faces the road can see: the front and both ends.</summary>
@@ -135,14 +146,16 @@ public static class Street
     /// <summary>Triangles the window panes may use, so that a tall, wide building stays under budget.</summary>
     private const int WindowTriangleBudget = 260;
 
-    private static void WindowGrid(MeshBuilder b, float width, float depth, float storey, int from, int to, Rgba trim)
+    private static void WindowGrid(MeshBuilder b, float width, float depth, float storey, int from, int to, Rgba trim, bool distant)
     {
         var rows = Math.Max(0, to - from);
         var faces = Faces(width, depth).ToArray();
         var cost = faces.Sum(f => rows * (Columns(f.Span) * 2 + 2));
         // Past the budget, each column of windows becomes one tall pane and the pale ledges laid
         // over it split it back into storeys: the same look from the road at a fraction of the cost.
-        var merged = cost > WindowTriangleBudget;
+        // The stand-in for the distance is always merged: from there a pane is a few pixels and the
+        // ledges still draw the storeys.
+        var merged = distant || cost > WindowTriangleBudget;
         foreach (var (o, right, span) in faces)
         {
             var cols = Columns(span);
@@ -196,7 +209,7 @@ public static class Street
         }
     }
 
-    private static void ShopFront(MeshBuilder b, float width, float front, float storey, Rgba awning)
+    private static void ShopFront(MeshBuilder b, float width, float front, float storey, Rgba awning, bool distant)
     {
         var x = front + 0.15f;
         var span = width - 10f;
@@ -212,9 +225,11 @@ public static class Street
             var z0 = -span / 2 + span * i / stripes;
             var z1 = -span / 2 + span * (i + 1) / stripes;
             var c = i % 2 == 0 ? awning : Hex(0xF7F7F2);
-            // Sloping canopy, then the hanging valance at its edge.
-            b.Quad(new Vector3(x + depth, top - drop, z0), new Vector3(x + depth, top - drop, z1), new Vector3(x, top, z1),
-                new Vector3(x, top, z0), c);
+            // Sloping canopy, then the hanging valance at its edge. The canopy faces the pavement
+            // under it; the stand-in for the distance, only ever seen from above, leaves it out.
+            if (!distant)
+                b.Quad(new Vector3(x + depth, top - drop, z0), new Vector3(x + depth, top - drop, z1), new Vector3(x, top, z1),
+                    new Vector3(x, top, z0), c);
             b.Quad(new Vector3(x + depth, top - drop - 3f, z1), new Vector3(x + depth, top - drop - 3f, z0),
                 new Vector3(x + depth, top - drop, z0), new Vector3(x + depth, top - drop, z1), c);
             b.Quad(new Vector3(x, top, z0), new Vector3(x, top, z1), new Vector3(x + depth, top - drop - 3f, z1),
@@ -222,12 +237,12 @@ public static class Street
         }
     }
 
-    private static void DoorAndWindows(MeshBuilder b, float width, float front, float storey, bool glassDoor)
+    private static void DoorAndWindows(MeshBuilder b, float width, float front, float storey, bool glassDoor, bool distant)
     {
         var x = front + 0.15f;
         Pane(b, new Vector3(x, 0, 0), -Vector3.UnitZ, -6f, 6f, 0.5f, storey - 8f, glassDoor ? Glass : Hex(0x6D4C41),
             glassDoor ? GlassSky : Hex(0x8D6E63));
-        b.RoundedBox(new Vector3(x + 2f, storey - 6.5f, 0), new Vector3(4f, 1.2f, 16f), 0.4f, DarkMetal);
+        Block(b, distant, new Vector3(x + 2f, storey - 6.5f, 0), new Vector3(4f, 1.2f, 16f), 0.4f, DarkMetal);
         foreach (var s in new[] { -1f, 1f })
         {
             if (width < 48f) break;
@@ -236,7 +251,7 @@ public static class Street
         }
     }
 
-    private static void Balconies(MeshBuilder b, float width, float front, float storey, int from, int to, Rgba trim)
+    private static void Balconies(MeshBuilder b, float width, float front, float storey, int from, int to, Rgba trim, bool distant)
     {
         var cols = Math.Max(1, (int)((width - 8f) / WindowPitch));
         var pitch = (width - 8f) / cols;
@@ -247,55 +262,93 @@ public static class Street
             {
                 var z = -(-width / 2 + 4f + pitch * (c + 0.5f));
                 var y = f * storey + storey * 0.2f;
+                // from afar the slab and its rail read as one pale band
+                if (distant)
+                {
+                    b.Box(new Vector3(front + 3f, y + 2.3f, z), new Vector3(6f, 5.8f, pitch * 0.8f), trim.Scale(0.9f));
+                    continue;
+                }
                 b.Box(new Vector3(front + 3f, y, z), new Vector3(6f, 1.2f, pitch * 0.8f), trim);
                 b.Box(new Vector3(front + 5.8f, y + 3.2f, z), new Vector3(0.5f, 5.2f, pitch * 0.8f), trim.Scale(0.85f));
             }
     }
 
-    private static void RoofBoxes(MeshBuilder b, float width, float depth, float y)
+    private static void RoofBoxes(MeshBuilder b, float width, float depth, float y, bool distant)
     {
         var s = MathF.Min(width, depth);
-        b.RoundedBox(new Vector3(-depth * 0.15f, y + s * 0.06f, width * 0.18f), new Vector3(s * 0.22f, s * 0.12f, s * 0.3f), 1f,
+        Block(b, distant, new Vector3(-depth * 0.15f, y + s * 0.06f, width * 0.18f), new Vector3(s * 0.22f, s * 0.12f, s * 0.3f), 1f,
             Hex(0xB0BEC5));
-        b.RoundedBox(new Vector3(depth * 0.1f, y + s * 0.04f, -width * 0.2f), new Vector3(s * 0.18f, s * 0.08f, s * 0.18f), 0.8f,
+        Block(b, distant, new Vector3(depth * 0.1f, y + s * 0.04f, -width * 0.2f), new Vector3(s * 0.18f, s * 0.08f, s * 0.18f), 0.8f,
             Hex(0x90A4AE));
     }
 
-    private static void WaterTank(MeshBuilder b, Vector3 at, float r)
+    private static void WaterTank(MeshBuilder b, Vector3 at, float r, bool distant)
     {
-        foreach (var (dx, dz) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
-            b.Box(at + new Vector3(dx * r * 0.6f, r * 0.4f, dz * r * 0.6f), new Vector3(1f, r * 0.8f, 1f), DarkMetal);
-        b.Cylinder(at + new Vector3(0, r * 0.8f, 0), r, r * 1.4f, 8, Hex(0x8D6E63), smooth: false);
-        b.Cone(at + new Vector3(0, r * 2.2f, 0), r * 1.08f, r * 0.5f, 8, Hex(0x6D4C41));
+        var sides = distant ? 6 : 8;
+        if (!distant)
+            foreach (var (dx, dz) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
+                b.Box(at + new Vector3(dx * r * 0.6f, r * 0.4f, dz * r * 0.6f), new Vector3(1f, r * 0.8f, 1f), DarkMetal);
+        b.Cylinder(at + new Vector3(0, r * 0.8f, 0), r, r * 1.4f, sides, Hex(0x8D6E63), smooth: false);
+        b.Cone(at + new Vector3(0, r * 2.2f, 0), r * 1.08f, r * 0.5f, sides, Hex(0x6D4C41));
     }
 
     // ---- greenery --------------------------------------------------------------------------------
 
-    /// <summary>A street tree about 80 tall: 0 round canopy, 1 slim cone tree, 2 wide puffy canopy.</summary>
-    public static Mesh Tree(int variant = 0)
+    /// <summary>
+    /// A street tree about 80 tall: 0 round canopy, 1 slim cone tree, 2 wide puffy canopy. The
+    /// trunk has no caps (its foot stands on the ground, its top is inside the canopy) and the
+    /// root flare is a six-sided step: eight sides were a rounding no one sees at a tree's size.
+    /// <paramref name="distant"/> is the stand-in for beyond the near distance: the same balls and
+    /// cones as single-level facets (20 faces a ball instead of 80), a square trunk and no flare.
+    /// From 1000 away a canopy is under 40 pixels across and already taking the haze, so its
+    /// outline and colours stay while its facets no longer read.
+    /// </summary>
+    public static Mesh Tree(int variant = 0, bool distant = false)
     {
         var b = new MeshBuilder();
+        var level = distant ? 0 : 1;
+        var trunkSides = distant ? 4 : 6;
         switch (((variant % 3) + 3) % 3)
         {
             case 1:
-                b.Cylinder(Vector3.Zero, 2.6f, 22f, 6, Trunk, topRadius: 2f, smooth: false);
+                b.Cylinder(Vector3.Zero, 2.6f, 22f, trunkSides, Trunk, topRadius: 2f, caps: false, smooth: false);
+                // the cones' undersides face the ground, and every camera of the run looks down on them
                 for (var i = 0; i < 3; i++)
-                    b.Cone(new Vector3(0, 16f + i * 17f, 0), 17f - i * 4f, 30f - i * 4f, 7, Rgba.Lerp(Hex(0x2E8B57), Hex(0x66BB6A), i / 3f));
+                    b.Cylinder(new Vector3(0, 16f + i * 17f, 0), 17f - i * 4f, 30f - i * 4f, distant ? 5 : 7,
+                        Rgba.Lerp(Hex(0x2E8B57), Hex(0x66BB6A), i / 3f), topRadius: 0f, caps: !distant, smooth: false);
                 break;
             case 2:
-                b.Cylinder(Vector3.Zero, 3.4f, 30f, 6, Trunk, topRadius: 2.4f, smooth: false);
-                b.IcoSphere(new Vector3(0, 46f, 0), 20f, Hex(0x7CC242), 1);
-                b.IcoSphere(new Vector3(14f, 40f, 6f), 13f, Hex(0x8BCB4E), 1);
-                b.IcoSphere(new Vector3(-12f, 41f, -7f), 14f, Hex(0x6DB33F), 1);
+                b.Cylinder(Vector3.Zero, 3.4f, 30f, trunkSides, Trunk, topRadius: 2.4f, caps: false, smooth: false);
+                Canopy(b, level, (new Vector3(0, 46f, 0), 20f, Hex(0x7CC242)), (new Vector3(14f, 40f, 6f), 13f, Hex(0x8BCB4E)),
+                    (new Vector3(-12f, 41f, -7f), 14f, Hex(0x6DB33F)));
                 break;
             default:
-                b.Cylinder(Vector3.Zero, 3f, 34f, 6, Trunk, topRadius: 2.2f, smooth: false);
-                b.IcoSphere(new Vector3(0, 56f, 0), 21f, Leaf, 1);
-                b.IcoSphere(new Vector3(6f, 70f, 3f), 12f, Hex(0x6FCB6A), 1);
+                b.Cylinder(Vector3.Zero, 3f, 34f, trunkSides, Trunk, topRadius: 2.2f, caps: false, smooth: false);
+                Canopy(b, level, (new Vector3(0, 56f, 0), 21f, Leaf), (new Vector3(6f, 70f, 3f), 12f, Hex(0x6FCB6A)));
                 break;
         }
-        b.Cylinder(Vector3.Zero, 6f, 1f, 8, Hex(0x6D4C41));
-        return b.Build($"tree.{variant}");
+        if (!distant) b.Cylinder(Vector3.Zero, 6f, 1f, 6, Hex(0x6D4C41));
+        return b.Build(distant ? $"tree.{variant}.distant" : $"tree.{variant}");
+    }
+
+    /// <summary>
+    /// Overlapping balls of leaves. The facets of one ball sunk inside another are never seen, so
+    /// they are left out: a third of a puffy canopy's triangles, with nothing to show for it.
+    /// </summary>
+    private static void Canopy(MeshBuilder b, int level, params (Vector3 Centre, float Radius, Rgba Color)[] balls)
+    {
+        // a faceted ball is solid only out to its facets, a little inside its corners
+        var solid = level == 0 ? 0.79f : 0.92f;
+        for (var i = 0; i < balls.Length; i++)
+        {
+            var me = i;
+            b.IcoSphere(balls[i].Centre, balls[i].Radius, balls[i].Color, level, buried: p =>
+            {
+                for (var k = 0; k < balls.Length; k++)
+                    if (k != me && Vector3.DistanceSquared(p, balls[k].Centre) < MathF.Pow(balls[k].Radius * solid, 2)) return true;
+                return false;
+            });
+        }
     }
 
     /// <summary>A trimmed hedge along x, 14 tall and 10 deep, bumpy on top.</summary>
@@ -329,25 +382,34 @@ public static class Street
 
     private static float Frac(float v) => v - MathF.Floor(v);
 
-    /// <summary>A round fountain: a basin, water, a bowl on a column and a splash on top.</summary>
-    public static Mesh Fountain()
+    /// <summary>
+    /// A round fountain: a basin, water, a bowl on a column and a splash on top. It stands 300
+    /// from the road, so sixteen sides round the basin and twelve round the bowl are as round as
+    /// twenty and sixteen from there; the water's surfaces are discs, their sides hidden in the stone.
+    /// <paramref name="distant"/>: eight sides, and no arcs of water (a unit thick), for beyond the
+    /// near distance.
+    /// </summary>
+    public static Mesh Fountain(bool distant = false)
     {
         var b = new MeshBuilder();
         var stone = Hex(0xD7CCC8);
         var water = Hex(0x4FC3F7);
-        b.Lathe([new(0, 0), new(26f, 0), new(26f, 6f), new(23f, 6f), new(23f, 3f), new(0, 3f)], 20, stone);
-        b.Cylinder(new Vector3(0, 3f, 0), 23f, 1.6f, 20, water, caps: true);
-        b.Cylinder(new Vector3(0, 3f, 0), 3f, 16f, 8, stone);
-        b.Lathe([new(0, 17f), new(3f, 17f), new(11f, 21f), new(11f, 23f), new(9.5f, 23f), new(0, 21.5f)], 16, stone,
+        int basin = distant ? 8 : 16, bowl = distant ? 8 : 12, small = distant ? 5 : 6;
+        // the basin's floor and the bowl's underside face the ground from below every camera
+        b.Lathe([new(26f, 0), new(26f, 6f), new(23f, 6f), new(23f, 3f), new(0, 3f)], basin, stone);
+        b.Disc(new Vector3(0, 4.6f, 0), 23f, basin, water);
+        b.Cylinder(new Vector3(0, 3f, 0), 3f, 16f, small, stone, caps: false);
+        b.Lathe([new(3f, 17f), new(11f, 21f), new(11f, 23f), new(9.5f, 23f), new(0, 21.5f)], bowl, stone,
             Matrix4x4.CreateTranslation(0, -1f, 0));
-        b.Cylinder(new Vector3(0, 20.5f, 0), 9.5f, 1f, 16, water);
-        b.Cone(new Vector3(0, 21f, 0), 3.5f, 12f, 8, Hex(0xB3E5FC), smooth: true);
+        b.Disc(new Vector3(0, 21.5f, 0), 9.5f, bowl, water);
+        b.Cone(new Vector3(0, 21f, 0), 3.5f, 12f, small, Hex(0xB3E5FC), smooth: true);
+        if (distant) return b.Build("fountain.distant");
         // Arcs of water dropping into the basin.
         for (var i = 0; i < 6; i++)
         {
             var a = MathF.Tau * i / 6;
             var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-            b.Capsule(d * 10.5f + Vector3.UnitY * 21f, d * 16f + Vector3.UnitY * 5f, 0.9f, Hex(0x81D4FA), 6);
+            b.Capsule(d * 10.5f + Vector3.UnitY * 21f, d * 16f + Vector3.UnitY * 5f, 0.9f, Hex(0x81D4FA), 4);
         }
         return b.Build("fountain");
     }
@@ -357,50 +419,116 @@ public static class Street
 
     // ---- furniture ----------------------------------------------------------------------------
 
-    /// <summary>A street lamp about 92 tall, its arm and lamp leaning out over the road (+x).</summary>
-    public static Mesh StreetLamp()
+    /// <summary>
+    /// A street lamp about 92 tall, its arm and lamp leaning out over the road (+x). The pole is
+    /// six-sided and 2.6 across, the arm two open tubes meeting at the elbow (capsules put eight
+    /// rings into a bend no one sees round); the lamp's glass is a flat box under the head.
+    /// <paramref name="distant"/>: the same silhouette in square posts and boxes, for beyond the
+    /// near distance, where the pole is two pixels wide.
+    /// </summary>
+    public static Mesh StreetLamp(bool distant = false)
     {
         var b = new MeshBuilder();
         var pole = Hex(0x37474F);
-        b.Cylinder(Vector3.Zero, 3f, 6f, 8, pole, topRadius: 2f);
-        b.Cylinder(new Vector3(0, 6f, 0), 1.3f, 82f, 8, pole, topRadius: 1f);
-        b.Capsule(new Vector3(0, 86f, 0), new Vector3(6f, 91f, 0), 1f, pole, 6);
-        b.Capsule(new Vector3(6f, 91f, 0), new Vector3(22f, 91f, 0), 1f, pole, 6);
+        var glass = Hex(0xFFF4C2);
+        if (distant)
+        {
+            b.Box(new Vector3(0, 3f, 0), new Vector3(5f, 6f, 5f), pole);
+            b.Box(new Vector3(0, 47f, 0), new Vector3(2.2f, 82f, 2.2f), pole);
+            Tube(b, new Vector3(0, 86f, 0), new Vector3(6f, 91f, 0), 1f, 4, pole);
+            b.Box(new Vector3(14f, 91f, 0), new Vector3(16f, 2f, 2f), pole);
+            b.Box(new Vector3(23f, 89.5f, 0), new Vector3(11f, 3f, 6f), pole);
+            b.Box(new Vector3(23f, 87.8f, 0), new Vector3(8f, 0.6f, 4.4f), glass);
+            return b.Build("street_lamp.distant");
+        }
+        b.Cylinder(Vector3.Zero, 3f, 6f, 6, pole, topRadius: 2f);
+        b.Cylinder(new Vector3(0, 6f, 0), 1.3f, 82f, 6, pole, topRadius: 1f, caps: false);
+        Tube(b, new Vector3(0, 86f, 0), new Vector3(6f, 91f, 0), 1f, 6, pole);
+        Tube(b, new Vector3(6f, 91f, 0), new Vector3(22f, 91f, 0), 1f, 6, pole);
         b.RoundedBox(new Vector3(23f, 89.5f, 0), new Vector3(11f, 3f, 6f), 1f, pole);
-        b.RoundedBox(new Vector3(23f, 87.6f, 0), new Vector3(8f, 1f, 4.4f), 0.4f, Hex(0xFFF4C2));
+        b.Box(new Vector3(23f, 87.6f, 0), new Vector3(8f, 1f, 4.4f), glass);
         return b.Build("street_lamp");
     }
 
-    /// <summary>A traffic light on a pole with an arm reaching over the road (+x); lamps on both faces along the road.</summary>
-    public static Mesh TrafficLight()
+    /// <summary>An open tube of <paramref name="sides"/> sides from a to b, for arms that run into something at both ends.</summary>
+    private static void Tube(MeshBuilder b, Vector3 a, Vector3 end, float radius, int sides, Rgba color)
+    {
+        var d = end - a;
+        b.Cylinder(Vector3.Zero, radius, d.Length(), sides, color, MeshBuilder.AlignY(d) * Matrix4x4.CreateTranslation(a), caps: false);
+    }
+
+    /// <summary>
+    /// A traffic light on a pole with an arm reaching over the road (+x); lamps on both faces along
+    /// the road. Each lamp is a six-sided lens on the head's face, under a flat visor: the lenses
+    /// stood 0.3 proud as eight-sided drums, an edge under a pixel from the road.
+    /// <paramref name="distant"/>: pole, arm and head as boxes and each lens a square, for beyond
+    /// the near distance, where a lens is three pixels across.
+    /// </summary>
+    public static Mesh TrafficLight(bool distant = false)
     {
         var b = new MeshBuilder();
         var pole = Hex(0x37474F);
-        b.Cylinder(Vector3.Zero, 1.5f, 70f, 8, pole, topRadius: 1.2f);
-        b.Capsule(new Vector3(0, 66f, 0), new Vector3(30f, 66f, 0), 0.9f, pole, 6);
+        var dark = Hex(0x263238);
         var head = new Vector3(26f, 55f, 0);
-        b.RoundedBox(head, new Vector3(6f, 18f, 6f), 1.2f, Hex(0x263238));
-        b.Box(head + new Vector3(0, 5.5f, 0), new Vector3(0.6f, 10f, 0.6f), pole);
         var lamps = new[] { Hex(0xFF3B30), Hex(0xFFC107), Hex(0x34C759) };
+        if (distant)
+        {
+            b.Box(new Vector3(0, 35f, 0), new Vector3(2.6f, 70f, 2.6f), pole);
+            b.Box(new Vector3(15f, 66f, 0), new Vector3(30f, 1.8f, 1.8f), pole);
+            b.Box(head, new Vector3(6f, 18f, 6f), dark);
+        }
+        else
+        {
+            b.Cylinder(Vector3.Zero, 1.5f, 70f, 6, pole, topRadius: 1.2f);
+            b.Cylinder(Vector3.Zero, 0.9f, 30f, 6, pole, AlongX * Matrix4x4.CreateTranslation(0, 66f, 0));
+            b.RoundedBox(head, new Vector3(6f, 18f, 6f), 1.2f, dark);
+            b.Box(head + new Vector3(0, 5.5f, 0), new Vector3(0.6f, 10f, 0.6f), pole);
+        }
         foreach (var s in new[] { -1f, 1f })
             for (var i = 0; i < 3; i++)
             {
-                var c = head + new Vector3(0, 5.5f - i * 5.5f, s * 3f);
-                b.Cylinder(Vector3.Zero, 2f, 0.6f, 8, lamps[i], (s > 0 ? AlongZ : MeshBuilder.Rotation(new Vector3(-90, 0, 0))) *
-                    Matrix4x4.CreateTranslation(c));
-                b.Box(c + new Vector3(0, 2.3f, s * 1f), new Vector3(4.8f, 0.5f, 2f), Hex(0x263238));
+                var c = head + new Vector3(0, 5.5f - i * 5.5f, s * 3.05f);
+                // local +y onto the face's outward normal (+z or -z)
+                var face = (s > 0 ? AlongZ : MeshBuilder.Rotation(new Vector3(-90, 0, 0))) * Matrix4x4.CreateTranslation(c);
+                if (distant)
+                {
+                    const float h = 1.8f;
+                    var z = c.Z + s * 0.05f;
+                    Vector3 p0 = new(c.X - h * s, c.Y - h, z), p1 = new(c.X + h * s, c.Y - h, z);
+                    b.Quad(p0, p1, p1 with { Y = c.Y + h }, p0 with { Y = c.Y + h }, lamps[i]);
+                    continue;
+                }
+                b.Disc(Vector3.Zero, 2f, 6, lamps[i], face);
+                // the visor: its top and front, both a face of the box the eye can meet
+                Vector3 v0 = new(c.X - 2.4f, c.Y + 2.55f, c.Z), v1 = new(c.X + 2.4f, c.Y + 2.55f, c.Z);
+                var o = new Vector3(0, 0, s * 2f);
+                if (s > 0) b.Quad(v1, v0, v0 + o, v1 + o, dark);
+                else b.Quad(v0, v1, v1 + o, v0 + o, dark);
+                var down = new Vector3(0, -0.5f, 0);
+                if (s > 0) b.Quad(v0 + o + down, v1 + o + down, v1 + o, v0 + o, dark);
+                else b.Quad(v1 + o + down, v0 + o + down, v0 + o, v1 + o, dark);
             }
         // A small pedestrian box on the pole.
-        b.RoundedBox(new Vector3(2.2f, 24f, 0), new Vector3(2f, 6f, 4f), 0.5f, Hex(0xFFC107));
-        return b.Build("traffic_light");
+        b.Box(new Vector3(2.2f, 24f, 0), new Vector3(2f, 6f, 4f), Hex(0xFFC107));
+        return b.Build(distant ? "traffic_light.distant" : "traffic_light");
     }
 
-    /// <summary>A park bench 30 long (z), seat toward +x.</summary>
-    public static Mesh Bench()
+    /// <summary>
+    /// A park bench 30 long (z), seat toward +x. <paramref name="distant"/>: the seat and the back
+    /// as one board each on two end frames, for beyond the near distance, where a slat is under a pixel.
+    /// </summary>
+    public static Mesh Bench(bool distant = false)
     {
         var b = new MeshBuilder();
         var wood = Hex(0xC98B4E);
         var iron = Hex(0x37474F);
+        if (distant)
+        {
+            foreach (var z in new[] { -12f, 12f }) b.Box(new Vector3(0.3f, 3.5f, z), new Vector3(7.4f, 7f, 1.2f), iron);
+            b.Box(new Vector3(0.4f, 4.6f, 0), new Vector3(6.8f, 1f, 30f), wood);
+            b.Box(new Vector3(-3.2f, 9.6f, 0), new Vector3(1f, 4.8f, 30f), wood);
+            return b.Build("bench.distant");
+        }
         foreach (var z in new[] { -12f, 12f })
         {
             b.Box(new Vector3(0.5f, 3.5f, z), new Vector3(8f, 1.2f, 1.2f), iron);
@@ -416,14 +544,19 @@ public static class Street
         return b.Build("bench");
     }
 
-    /// <summary>A bus shelter 60 wide (z), open toward +x: roof, glass back and sides, bench and an ad panel.</summary>
-    public static Mesh BusShelter()
+    /// <summary>
+    /// A bus shelter 60 wide (z), open toward +x: roof, glass back and sides, bench and an ad panel.
+    /// The thin parts (posts 1.6 thick, the panels' frames, the seat) are plain boxes: a bevel of
+    /// a third of a unit is not a pixel from the road. <paramref name="distant"/> leaves out the
+    /// seat and the sign's disc for beyond the near distance.
+    /// </summary>
+    public static Mesh BusShelter(bool distant = false)
     {
         var b = new MeshBuilder();
         var frame = Hex(0x546E7A);
         const float w = 60f, d = 20f, h = 34f;
         foreach (var (x, z) in new[] { (-d / 2, -w / 2), (-d / 2, w / 2), (d / 2 - 2f, -w / 2), (d / 2 - 2f, w / 2) })
-            Post(b, new Vector3(x, 0, z), 0, h, 1.6f, frame);
+            b.Box(new Vector3(x, h / 2, z), new Vector3(1.6f, h, 1.6f), frame);
         b.RoundedBox(new Vector3(0, h + 1f, 0), new Vector3(d + 4f, 2f, w + 4f), 0.8f, Hex(0x1E88E5));
         var pale = Hex(0xB3E5FC);
         var paleTop = Hex(0xE1F5FE);
@@ -440,14 +573,18 @@ public static class Street
             b.Quad(c, a, f, e, pale, paleTop);
         }
         // An advert panel at one end, brightly coloured, and a bench along the back.
-        b.RoundedBox(new Vector3(0, 17f, w / 2 - 1f), new Vector3(d - 6f, 22f, 1.6f), 0.5f, Hex(0xFF7043));
-        b.RoundedBox(new Vector3(0, 17f, w / 2 - 1f), new Vector3(d - 10f, 16f, 1.8f), 0.4f, Hex(0xFFE082));
-        b.RoundedBox(new Vector3(-d / 2 + 4f, 7f, -4f), new Vector3(5f, 1.2f, w * 0.55f), 0.4f, Hex(0xC98B4E));
-        b.Box(new Vector3(-d / 2 + 4f, 3.5f, -4f), new Vector3(1.2f, 7f, w * 0.5f), frame);
+        b.Box(new Vector3(0, 17f, w / 2 - 1f), new Vector3(d - 6f, 22f, 1.6f), Hex(0xFF7043));
+        b.Box(new Vector3(0, 17f, w / 2 - 1f), new Vector3(d - 10f, 16f, 1.8f), Hex(0xFFE082));
+        if (!distant)
+        {
+            b.Box(new Vector3(-d / 2 + 4f, 7f, -4f), new Vector3(5f, 1.2f, w * 0.55f), Hex(0xC98B4E));
+            b.Box(new Vector3(-d / 2 + 4f, 3.5f, -4f), new Vector3(1.2f, 7f, w * 0.5f), frame);
+        }
         // Bus stop sign on a pole at the open front edge.
-        Post(b, new Vector3(d / 2 + 3f, 0, w / 2 + 4f), 0, 40f, 1f, frame);
-        b.Cylinder(new Vector3(-0.5f, 0, 0), 4f, 1f, 12, Hex(0xFFC107), AlongX * Matrix4x4.CreateTranslation(d / 2 + 3f, 40f, w / 2 + 4f));
-        return b.Build("bus_shelter");
+        b.Box(new Vector3(d / 2 + 3f, 20f, w / 2 + 4f), new Vector3(1f, 40f, 1f), frame);
+        b.Cylinder(new Vector3(-0.5f, 0, 0), 4f, 1f, distant ? 6 : 10, Hex(0xFFC107),
+            AlongX * Matrix4x4.CreateTranslation(d / 2 + 3f, 40f, w / 2 + 4f));
+        return b.Build(distant ? "bus_shelter.distant" : "bus_shelter");
     }
 
     /// <summary>A fence along x, 12 tall, white pickets between rails.</summary>

@@ -25,24 +25,52 @@ public static class Vehicles
     private static readonly Rgba Sky = Hex(0x8FB7D8);
     private static readonly Rgba Dark = Hex(0x26262C);
 
-    public static Mesh Car(CarStyle style, Rgba color) => style switch
+    public static Mesh Car(CarStyle style, Rgba color) => Car(style, color, WheelSides);
+
+    /// <summary>
+    /// A car whose wheels have <paramref name="wheelSides"/> sides: a car parked in a side street,
+    /// 200 from the road, never comes near enough for twelve to look rounder than eight.
+    /// </summary>
+    public static Mesh Car(CarStyle style, Rgba color, int wheelSides) => style switch
     {
-        CarStyle.Taxi => Taxi(color),
-        CarStyle.Pickup => PickupTruck(color),
-        _ => Hatchback(color),
+        CarStyle.Taxi => Taxi(color, wheelSides),
+        CarStyle.Pickup => PickupTruck(color, wheelSides),
+        _ => Hatchback(color, wheelSides),
     };
+
+    /// <summary>The sides of a wheel on the road, where the rider passes a car a few lengths off.</summary>
+    private const int WheelSides = 12;
+
+    /// <summary>
+    /// A parked car for beyond the near distance: body, cabin with its glass, and four six-sided
+    /// wheels, the outline of <see cref="Car"/> in a tenth of its triangles.
+    /// </summary>
+    public static Mesh CarStandIn(Rgba color)
+    {
+        var b = new MeshBuilder();
+        const float half = Width / 2;
+        foreach (var x in new[] { -Length / 2 + 12f, Length / 2 - 12f })
+            foreach (var z in new[] { -half + 2.8f, half - 2.8f })
+                b.Cylinder(new Vector3(0, -2.2f, 0), WheelRadius, 4.4f, 6, Dark,
+                    MeshBuilder.Rotation(new Vector3(90, 0, 0)) * Matrix4x4.CreateTranslation(x, WheelRadius, z), smooth: false);
+        const float bottom = WheelRadius * 0.9f, top = 14f;
+        b.Box(new Vector3(0, (bottom + top) / 2, 0), new Vector3(Length, top - bottom, Width), color);
+        b.Box(new Vector3(-10f, top + 5.5f, 0), new Vector3(30f, 11f, Width - 4f), Glass);
+        b.Box(new Vector3(-10f, top + 11.2f, 0), new Vector3(26f, 0.6f, Width - 6f), color);
+        return b.Build("car.stand_in");
+    }
 
     /// <summary>A taxi is yellow unless told otherwise.</summary>
     public static readonly Rgba TaxiYellow = Hex(0xFFC928);
 
-    private static void Chassis(MeshBuilder b, Rgba color, float bodyTop, float wheelRadius = WheelRadius, float frontX = Length / 2,
-        float backX = -Length / 2)
+    private static void Chassis(MeshBuilder b, Rgba color, float bodyTop, int wheelSides, float wheelRadius = WheelRadius,
+        float frontX = Length / 2, float backX = -Length / 2)
     {
         const float half = Width / 2;
         foreach (var x in new[] { backX + 12f, frontX - 12f })
             foreach (var z in new[] { -half + 2.8f, half - 2.8f })
                 Wheel(b, new Vector3(x, wheelRadius, z), wheelRadius, 4.4f, Dark, Hex(0xC9CED6), Hex(0x6B7280), axleAlongX: false,
-                    segments: 12);
+                    segments: wheelSides);
         var bottom = wheelRadius * 0.9f;
         b.RoundedBox(new Vector3((frontX + backX) / 2, (bottom + bodyTop) / 2, 0), new Vector3(frontX - backX, bodyTop - bottom, Width),
             2.4f, color);
@@ -90,22 +118,26 @@ public static class Vehicles
     }
 
     /// <summary>A round-nosed little hatchback with a steep tail.</summary>
-    public static Mesh Hatchback(Rgba color)
+    public static Mesh Hatchback(Rgba color) => Hatchback(color, WheelSides);
+
+    private static Mesh Hatchback(Rgba color, int wheelSides)
     {
         var b = new MeshBuilder();
         const float top = 14f;
-        Chassis(b, color, top);
+        Chassis(b, color, top, wheelSides);
         Cabin(b, [new(-28f, top - 0.5f), new(12f, top - 0.5f), new(2f, 25.5f), new(-24f, 25.5f)], Width - 4f, color);
         b.RoundedBox(new Vector3(-11f, 26f, 0), new Vector3(26f, 1f, Width - 6f), 0.4f, color.Scale(0.85f));
         return b.Build("car.hatchback");
     }
 
     /// <summary>A saloon with a chequered stripe and a lit sign on the roof.</summary>
-    public static Mesh Taxi(Rgba color)
+    public static Mesh Taxi(Rgba color) => Taxi(color, WheelSides);
+
+    private static Mesh Taxi(Rgba color, int wheelSides)
     {
         var b = new MeshBuilder();
         const float top = 13.5f;
-        Chassis(b, color, top);
+        Chassis(b, color, top, wheelSides);
         Cabin(b, [new(-19f, top - 0.5f), new(14f, top - 0.5f), new(5f, 23.5f), new(-13f, 23.5f)], Width - 4f, color);
         foreach (var s in new[] { -1f, 1f })
             for (var i = 0; i < 8; i++)
@@ -119,11 +151,13 @@ public static class Vehicles
     }
 
     /// <summary>A pickup truck: tall cab up front, an open bed with a little cargo behind.</summary>
-    public static Mesh PickupTruck(Rgba color)
+    public static Mesh PickupTruck(Rgba color) => PickupTruck(color, WheelSides);
+
+    private static Mesh PickupTruck(Rgba color, int wheelSides)
     {
         var b = new MeshBuilder();
         const float top = 15f;
-        Chassis(b, color, top, wheelRadius: 6.2f, frontX: Length / 2 + 1f, backX: -Length / 2 - 1f);
+        Chassis(b, color, top, wheelSides, wheelRadius: 6.2f, frontX: Length / 2 + 1f, backX: -Length / 2 - 1f);
         Cabin(b, [new(-4f, top - 0.5f), new(18f, top - 0.5f), new(10f, 26.5f), new(-3f, 26.5f)], Width - 3f, color);
         // Bed walls and the tailgate toward the rider.
         var bedFront = -5f;

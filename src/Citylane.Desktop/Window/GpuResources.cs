@@ -20,8 +20,8 @@ internal sealed class GpuTexture(Texture2D handle, int context)
 /// <summary>
 /// A mesh on the GPU, kept in <see cref="PlatformMesh.HostHandle"/>; big meshes are several parts.
 /// A long mesh (a street piece's scenery) is cut into <see cref="Slices"/> along x instead, so the
-/// renderer skips the slices behind or beside the camera and draws the far ones without their
-/// smallest triangles.
+/// renderer skips the slices behind or beside the camera and draws the far ones from the mesh's
+/// plainer stand-in (<see cref="PlatformMesh.Distant"/>, where it has one) without their smallest triangles.
 /// </summary>
 internal sealed class GpuMesh(RlMesh[] parts, GpuSlice[]? slices, int context)
 {
@@ -111,14 +111,16 @@ internal sealed class GpuResources : IDisposable
             if (problem != null) log.Warn($"mesh '{mesh.Name}' is not drawn: {problem}");
             return null;
         }
-        if (Slices(mesh) is { } sliced)
+        if (SlicePairs(mesh) is { } sliced)
         {
+            var farSource = FarSource(mesh);
             var slices = new List<GpuSlice>();
-            foreach (var slice in sliced)
+            foreach (var (nearSlice, farSlice) in sliced)
             {
-                var near = UploadAll(mesh, slice);
-                var far = UploadAll(mesh, FarStandIn(mesh, slice));
-                slices.Add(new GpuSlice(SliceBounds(mesh, slice), near, far));
+                var near = UploadAll(mesh, nearSlice);
+                var far = UploadAll(farSource, farSlice);
+                var bounds = Union(SliceBounds(mesh, nearSlice), SliceBounds(farSource, farSlice));
+                slices.Add(new GpuSlice(bounds, near, far));
             }
             var sliceHandle = new GpuMesh([], [.. slices], context);
             mesh.HostHandle = sliceHandle;
@@ -148,11 +150,43 @@ internal sealed class GpuResources : IDisposable
     /// </summary>
     public static List<int[]>? Slices(PlatformMesh mesh)
     {
+        if (!Sliced(mesh, out var x0, out var count)) return null;
+        return Cut(mesh, x0, count) is { } lists ? [.. lists.Where(l => l.Length > 0)] : null;
+    }
+
+    /// <summary>
+    /// A long mesh's slices, each with what its far version draws: the same slice of the mesh's
+    /// <see cref="PlatformMesh.Distant"/> stand-in where it has one (cut on the same grid, so the
+    /// two cover the same stretch of street), else of the mesh itself, less the smallest triangles.
+    /// Null for a mesh that is drawn whole.
+    /// </summary>
+    public static List<(int[] Near, int[] Far)>? SlicePairs(PlatformMesh mesh)
+    {
+        if (!Sliced(mesh, out var x0, out var count) || Cut(mesh, x0, count) is not { } near) return null;
+        var source = FarSource(mesh);
+        var far = ReferenceEquals(source, mesh) ? near : Cut(source, x0, count)!;
+        var pairs = new List<(int[], int[])>();
+        for (var i = 0; i < count; i++)
+            if (near[i].Length > 0 || far[i].Length > 0) pairs.Add((near[i], FarStandIn(source, far[i])));
+        return pairs;
+    }
+
+    /// <summary>The mesh a far slice is taken from: the stand-in, when it is one the grid can cut.</summary>
+    private static PlatformMesh FarSource(PlatformMesh mesh) =>
+        mesh.Distant is { } d && d.Indices.All(i => (uint)i < (uint)d.VertexCount) ? d : mesh;
+
+    private static bool Sliced(PlatformMesh mesh, out float x0, out int count)
+    {
+        x0 = mesh.Bounds.Min.X;
+        count = (int)MathF.Ceiling(mesh.Bounds.Size.X / SliceLength);
+        return mesh.Bounds.Size.X >= SliceFrom && mesh.Indices.Length / 3 >= SliceTriangles;
+    }
+
+    /// <summary>Every slot of the grid from <paramref name="x0"/>, empty ones too; null when an index points outside the vertices.</summary>
+    private static int[][]? Cut(PlatformMesh mesh, float x0, int count)
+    {
         var idx = mesh.Indices;
-        if (mesh.Bounds.Size.X < SliceFrom || idx.Length / 3 < SliceTriangles) return null;
         var p = mesh.Positions;
-        var x0 = mesh.Bounds.Min.X;
-        var count = (int)MathF.Ceiling(mesh.Bounds.Size.X / SliceLength);
         var lists = new List<int>[count];
         for (var i = 0; i < count; i++) lists[i] = new List<int>();
         for (var t = 0; t + 2 < idx.Length; t += 3)
@@ -162,11 +196,12 @@ internal sealed class GpuResources : IDisposable
             var x = (p[a].X + p[b].X + p[c].X) / 3;
             lists[Math.Clamp((int)((x - x0) / SliceLength), 0, count - 1)].AddRange([a, b, c]);
         }
-        return [.. lists.Where(l => l.Count > 0).Select(l => l.ToArray())];
+        return [.. lists.Select(l => l.ToArray())];
     }
 
     /// <summary>
-    /// Beyond this distance from the camera a slice is drawn without its small triangles. Fog
+    /// Beyond this distance from the camera a slice is drawn from the stand-in, without its small
+    /// triangles; the stand-ins are built for what a pixel covers from here on. Fog
     /// starts at 1400; out here a triangle shorter than <see cref="FarDetail"/> on every side is
     /// four pixels or less across in a 960-high window, and the whole of a lamp's cap, a bench's
     /// slat or a hedge's bump goes together, so nothing shows a hole.
@@ -198,8 +233,12 @@ internal sealed class GpuResources : IDisposable
         return parts == null ? [] : [.. parts.Select(part => Upload(mesh, part))];
     }
 
-    private static BoundingBox SliceBounds(PlatformMesh mesh, int[] slice)
+    private static BoundingBox Union(BoundingBox? a, BoundingBox? b) =>
+        a is { } x ? b is { } y ? new BoundingBox(Vector3.Min(x.Min, y.Min), Vector3.Max(x.Max, y.Max)) : x : b ?? default;
+
+    private static BoundingBox? SliceBounds(PlatformMesh mesh, int[] slice)
     {
+        if (slice.Length == 0) return null;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var i in slice)

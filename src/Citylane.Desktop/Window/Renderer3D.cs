@@ -126,6 +126,8 @@ internal sealed class Renderer3D : IDisposable
     private record struct DrawItem
     {
         public MeshRenderer Renderer;
+        /// <summary>The mesh drawn: the renderer's own, or its stand-in for the distance.</summary>
+        public PlatformMesh Source;
         public GpuMesh Mesh;
         public Matrix4x4 Transform;
         public Matrix4x4 World;
@@ -222,9 +224,20 @@ internal sealed class Renderer3D : IDisposable
             if (!camera.MayShow(bounds)) continue;
             var gpuMesh = gpu.Mesh(mesh);
             if (gpuMesh == null) continue;
+            // a mesh drawn whole is drawn as its stand-in once all of it is past the far distance,
+            // as a long mesh's far slices are (those choose slice by slice when they are drawn)
+            var source = mesh;
+            if (gpuMesh.Slices == null && mesh.Distant is { } standIn &&
+                Vector3.DistanceSquared(Vector3.Clamp(camera.Position, bounds.Min, bounds.Max), camera.Position) >
+                GpuResources.FarFrom * GpuResources.FarFrom && gpu.Mesh(standIn) is { Slices: null } far)
+            {
+                source = standIn;
+                gpuMesh = far;
+            }
             var item = new DrawItem
             {
                 Renderer = r,
+                Source = source,
                 Mesh = gpuMesh,
                 Transform = CameraView.ToRaylib(world),
                 World = world,
@@ -250,7 +263,7 @@ internal sealed class Renderer3D : IDisposable
         for (var i = 0; i < opaque.Count; i++)
         {
             var item = opaque[i];
-            var mesh = item.Renderer.Mesh!;
+            var mesh = item.Source;
             if (mesh.VertexCount > MeshBatches.MaxVertices || item.Mirrored || item.Mesh.Slices != null) continue;
             if (!copies.TryGetValue(mesh, out var list)) copies[mesh] = list = new List<int>();
             if (list.Count > 0 && !SameLook(opaque[list[0]].Renderer.Material, item.Renderer.Material)) continue;

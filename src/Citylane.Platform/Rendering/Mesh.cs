@@ -35,6 +35,12 @@ public sealed class Mesh
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>
+    /// A plainer stand-in for this mesh, in the same space and over the same outline, for a host to
+    /// draw instead where the distance and the haze hide the difference; null when there is none.
+    /// </summary>
+    public Mesh? Distant { get; set; }
+
     /// <summary>Slot for the host's GPU copy; the engine layer never reads it.</summary>
     public object? HostHandle { get; set; }
 }

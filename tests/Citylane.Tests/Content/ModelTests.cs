@@ -27,6 +27,7 @@ public class ModelTests
         d["roadworks.lamp"] = (() => Obstacles.RoadWorks().Lamp, true);
         d["ramp"] = (Obstacles.Ramp, true);
         d["coin"] = (Pickups.Coin, true);
+        d["coin.distant"] = (() => Pickups.Coin().Distant!, true);
         d["magnet"] = (Pickups.Magnet, true);
         d["shield"] = (Pickups.Shield, true);
         d["score_x2"] = (Pickups.ScoreMultiplier, true);
@@ -35,24 +36,30 @@ public class ModelTests
         d["clock"] = (Pickups.Clock, true);
         d["letter.block"] = (() => Pickups.LetterBlock().Block, true);
         d["letter.faces"] = (() => Pickups.LetterBlock().Faces, false);
-        for (var s = 0; s < Street.BuildingStyles; s++)
+        // each piece of street furniture near, and as its stand-in for the distance
+        foreach (var distant in new[] { false, true })
         {
-            var k = s;
-            d[$"building{k}"] = (() => Street.Building(120, 90, 200, Paint, k), true);
+            var far = distant ? ".distant" : "";
+            for (var s = 0; s < Street.BuildingStyles; s++)
+            {
+                var k = s;
+                d[$"building{k}{far}"] = (() => Street.Building(120, 90, 200, Paint, k, distant), true);
+            }
+            for (var t = 0; t < 3; t++)
+            {
+                var k = t;
+                d[$"tree{k}{far}"] = (() => Street.Tree(k, distant), true);
+            }
+            d["lamp" + far] = (() => Street.StreetLamp(distant), true);
+            d["traffic_light" + far] = (() => Street.TrafficLight(distant), true);
+            d["bench" + far] = (() => Street.Bench(distant), true);
+            d["bus_shelter" + far] = (() => Street.BusShelter(distant), true);
+            d["fountain" + far] = (() => Street.Fountain(distant), true);
         }
-        for (var t = 0; t < 3; t++)
-        {
-            var k = t;
-            d[$"tree{k}"] = (() => Street.Tree(k), true);
-        }
-        d["lamp"] = (Street.StreetLamp, true);
-        d["traffic_light"] = (Street.TrafficLight, true);
-        d["bench"] = (Street.Bench, true);
-        d["bus_shelter"] = (Street.BusShelter, true);
+        d["parked_car.stand_in"] = (() => Vehicles.CarStandIn(Paint), true);
         d["hedge"] = (() => Street.Hedge(100), true);
         d["fence"] = (() => Street.Fence(100), true);
         d["lawn"] = (() => Street.Lawn(200, 40), true);
-        d["fountain"] = (Street.Fountain, true);
         d["kerb"] = (() => Street.Kerb(TrackPieceLength), true);
         d["pavement"] = (() => Street.Pavement(TrackPieceLength), true);
         d["girder"] = (() => Street.BridgeGirder(400), true);
@@ -249,10 +256,19 @@ public class ModelTests
     [Fact]
     public void Coin_is_coin_size_and_faces_along_x()
     {
-        var s = Pickups.Coin().Bounds.Size;
+        var coin = Pickups.Coin();
+        var s = coin.Bounds.Size;
         Assert.Equal(CoinSize, s.Y, 0.01f);
         Assert.Equal(CoinSize, s.Z, 0.01f);
         Assert.True(s.X < CoinSize / 3);
+
+        // its stand-in for the distance: as wide, as thick but for the rim's lip, at half the triangles or fewer
+        var far = coin.Distant!;
+        Assert.Equal(CoinSize, far.Bounds.Size.Y, 0.01f);
+        Assert.Equal(CoinSize, far.Bounds.Size.Z, 0.01f);
+        Assert.Equal(s.X, far.Bounds.Size.X, 0.6f);
+        Assert.Equal(coin.Bounds.Center, far.Bounds.Center);
+        Assert.InRange(far.TriangleCount, 1, coin.TriangleCount / 2);
     }
 
     [Fact]

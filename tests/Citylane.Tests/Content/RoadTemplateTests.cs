@@ -58,6 +58,39 @@ public class RoadTemplateTests
         Assert.Equal(meshes.Select(m => m.Positions), again.Select(m => m.Positions));
     }
 
+    // what each kind's untextured scenery may cost near, and its stand-in for the distance: a few
+    // hundred triangles over what it costs now, so a richer tree or a lost stand-in shows here
+    public static TheoryData<int, int, int> SceneryBudgets => new()
+    {
+        { 0, 12800, 5400 },
+        { 1, 5200, 3500 },
+        { 2, 18000, 9800 },
+        { 3, 14500, 7700 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SceneryBudgets))]
+    public void A_pieces_scenery_has_a_plainer_stand_in_with_the_same_skyline_and_both_stay_in_budget(int type, int near, int distant)
+    {
+        var scenery = TrackPieces.Build(type).FindChild("scenery")!.GetComponent<MeshRenderer>()!.Mesh!;
+        var standIn = scenery.Distant!;
+        Assert.InRange(scenery.TriangleCount, 1, near);
+        Assert.InRange(standIn.TriangleCount, 1, distant);
+        Assert.Null(standIn.Distant);
+
+        // the same houses, trees and lamps in the same places: along each side, every stretch of
+        // street reaches the same height in both (a stand-in laid out from other numbers would not)
+        Assert.Equal(scenery.Bounds.Min, standIn.Bounds.Min);
+        Assert.Equal(scenery.Bounds.Max, standIn.Bounds.Max);
+        foreach (var side in new[] { -1, 1 })
+            for (var x = scenery.Bounds.Min.X; x < scenery.Bounds.Max.X; x += 100f)
+                Assert.Equal(Skyline(scenery, x, side), Skyline(standIn, x, side), 2.5f);
+    }
+
+    /// <summary>The highest point of a mesh over 100 along x from <paramref name="x"/> on one side of the road.</summary>
+    private static float Skyline(Mesh mesh, float x, int side) =>
+        mesh.Positions.Where(p => p.X >= x && p.X < x + 100f && MathF.Sign(p.Z) == side).Select(p => p.Y).DefaultIfEmpty(float.MinValue).Max();
+
     [Fact]
     public void Pieces_build_with_their_textures_and_without_them()
     {

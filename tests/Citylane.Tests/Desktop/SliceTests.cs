@@ -57,6 +57,37 @@ public class SliceTests
         Assert.All(far.Select(i => mesh.Positions[i]), p => Assert.True(p.Z >= 120, $"a post's corner {p} was kept"));
     }
 
+    [Fact]
+    public void A_far_slice_is_cut_from_the_stand_in_on_the_grid_of_the_mesh_it_stands_in_for()
+    {
+        var mesh = Street();
+        // the stand-in: the houses alone, as one long block 40 along x past the mesh at each end
+        var b = new MeshBuilder();
+        for (var x = -40f; x < 1680f; x += 40f) b.Box(new Vector3(x + 20, 40, 150), new Vector3(40, 80, 60), Rgba.White);
+        mesh.Distant = b.Build("stand-in");
+
+        var pairs = GpuResources.SlicePairs(mesh)!;
+        Assert.Equal(GpuResources.Slices(mesh)!.Select(s => s.Length), pairs.Select(p => p.Near.Length));
+        var x0 = mesh.Bounds.Min.X;
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            // each far slice holds the stand-in's blocks whose centres fall in the same stretch
+            var centres = Triangles(pairs[i].Far).Select(t => (mesh.Distant.Positions[t.Item1].X + mesh.Distant.Positions[t.Item2].X +
+                mesh.Distant.Positions[t.Item3].X) / 3).ToList();
+            Assert.NotEmpty(centres);
+            var from = x0 + i * GpuResources.SliceLength;
+            // the first and last stretch also take what lies beyond the mesh's own ends
+            Assert.All(centres, c => Assert.True((i == 0 || c >= from) && (i == pairs.Count - 1 || c < from + GpuResources.SliceLength),
+                $"slice {i} from {from} holds a triangle centred at {c}"));
+        }
+        Assert.Equal(mesh.Distant.TriangleCount, pairs.Sum(p => p.Far.Length / 3));
+
+        // a stand-in that points outside its vertices is not used: the far slices come from the mesh
+        mesh.Distant = new Mesh("broken", [Vector3.Zero], [Vector3.UnitY], [Rgba.White], [Vector2.Zero], [0, 0, 1]);
+        var all = Enumerable.Range(0, mesh.Indices.Length).Select(i => mesh.Indices[i]).ToArray();
+        Assert.Equal(GpuResources.FarStandIn(mesh, all).Length, GpuResources.SlicePairs(mesh)!.Sum(p => p.Far.Length));
+    }
+
     private static IEnumerable<(int, int, int)> Triangles(int[] indices)
     {
         for (var i = 0; i + 2 < indices.Length; i += 3) yield return (indices[i], indices[i + 1], indices[i + 2]);

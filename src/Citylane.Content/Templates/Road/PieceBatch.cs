@@ -10,10 +10,15 @@ namespace Citylane.Content.Templates.Road;
 /// Gathers the static scenery of one track piece into one mesh per material: every untextured,
 /// vertex-coloured shape in <see cref="Plain"/>, and each texture's surfaces in their own layer.
 /// A piece then costs a handful of draw calls however many houses, trees and lamps it has.
+/// A <see cref="Distant"/> batch gathers the plainer stand-in of the same street instead, whose
+/// untextured layer the window draws for the stretches beyond the near distance.
 /// </summary>
-internal sealed class PieceBatch(ResourceLibrary? resources)
+internal sealed class PieceBatch(ResourceLibrary? resources, bool distant = false)
 {
     private readonly Dictionary<string, Layer> layers = new(StringComparer.Ordinal);
+
+    /// <summary>True while the street's stand-in for the distance is being laid out.</summary>
+    public bool Distant { get; } = distant;
 
     /// <summary>The untextured layer: shapes keep their vertex colours.</summary>
     public Layer Plain => Get("");
@@ -31,14 +36,18 @@ internal sealed class PieceBatch(ResourceLibrary? resources)
         return layer;
     }
 
-    /// <summary>Adds one child per non-empty layer under <paramref name="parent"/>, all at <paramref name="offset"/>.</summary>
-    public void AddTo(SceneObject parent, Vector3 offset, Func<string, string> childName)
+    /// <summary>
+    /// Adds one child per non-empty layer under <paramref name="parent"/>, all at <paramref name="offset"/>;
+    /// the untextured layer carries the untextured layer of <paramref name="distant"/> as its stand-in.
+    /// </summary>
+    public void AddTo(SceneObject parent, Vector3 offset, Func<string, string> childName, PieceBatch? distant = null)
     {
         // the order layers were first used in, so the hierarchy comes out the same every time
         foreach (var layer in layers.Values)
         {
             var mesh = layer.Build();
             if (mesh == null) continue;
+            if (layer.Path.Length == 0 && distant != null) mesh.Distant = distant.Plain.Build();
             var child = parent.AddChild(childName(layer.Path), offset);
             var renderer = child.AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;

@@ -43,15 +43,15 @@ public static partial class TrackPieces
             s.Box(new Vector3(TrackPieceLength / 2, -6f, side * (DeckEdge - 2f)), new Vector3(RoadEnd + RoadOverlap, 16f, 5f), red);
             s.Box(new Vector3(TrackPieceLength / 2, 2.6f, side * (DeckEdge - 1f)), new Vector3(RoadEnd + RoadOverlap, 1.2f, 3f),
                 Hex(0xB8382B));
-            Railing(s, side * RailingZ, Hex(0xF5F5F5), Hex(0xE53935));
+            Railing(s, side * RailingZ, Hex(0xF5F5F5), Hex(0xE53935), b.Distant);
         }
         // the deck's underside, seen past the edges from far off
         s.Box(new Vector3(TrackPieceLength / 2, -7f, 0), new Vector3(RoadEnd + RoadOverlap, 12f, 2 * DeckEdge - 8f), Hex(0x9AA3AE));
 
         foreach (var x in TowerXs) Tower(b, steel, x);
-        foreach (var side in Sides) Cables(s, side);
+        foreach (var side in Sides) Cables(s, side, b.Distant);
 
-        var lamp = Street.StreetLamp();
+        var lamp = Street.StreetLamp(b.Distant);
         foreach (var side in Sides)
             for (var x = 200f; x < TrackPieceLength; x += 400f)
                 b.Plain.Add(lamp, Facing(side, x, CurbHeight, side * (RailingZ - 3f)));
@@ -59,32 +59,45 @@ public static partial class TrackPieces
         Bay(b, rng);
     }
 
-    /// <summary>A railing along x at <paramref name="z"/>: square posts, a coloured top rail and two bars.</summary>
-    private static void Railing(MeshBuilder s, float z, Rgba bars, Rgba top, float height = 14f)
+    /// <summary>
+    /// A railing along x at <paramref name="z"/>: square posts, a coloured top rail and two bars.
+    /// In the stand-in for the distance every other post goes: there a post is a pixel wide.
+    /// </summary>
+    private static void Railing(MeshBuilder s, float z, Rgba bars, Rgba top, bool distant, float height = 14f)
     {
         const float y0 = CurbHeight;
-        for (var x = 0f; x <= TrackPieceLength; x += 20f)
-            s.Box(new Vector3(x, y0 + height / 2, z), new Vector3(1.6f, height, 1.6f), bars);
+        // a post's foot stands on the footway and its head is in the top rail: only its sides show
+        for (var x = 0f; x <= TrackPieceLength; x += distant ? 40f : 20f)
+            Beam(s, new Vector3(x, y0, z), new Vector3(x, y0 + height, z), 1.6f, bars, ends: false);
         s.Box(new Vector3(TrackPieceLength / 2, y0 + height, z), new Vector3(RoadEnd + RoadOverlap, 1.8f, 2.4f), top);
         s.Box(new Vector3(TrackPieceLength / 2, y0 + height * 0.62f, z), new Vector3(RoadEnd + RoadOverlap, 0.8f, 0.8f), bars);
         s.Box(new Vector3(TrackPieceLength / 2, y0 + height * 0.3f, z), new Vector3(RoadEnd + RoadOverlap, 0.8f, 0.8f), bars);
     }
 
-    /// <summary>A portal tower: two riveted steel legs on concrete piers in the water, tied by two cross beams high over the road.</summary>
+    /// <summary>
+    /// A portal tower: two riveted steel legs on concrete piers in the water, tied by two cross
+    /// beams high over the road. In the stand-in for the distance the piers and caps are plain
+    /// boxes and the beacon a coarser ball.
+    /// </summary>
     private static void Tower(PieceBatch b, Layer steel, float x)
     {
         var s = b.Plain.Shapes;
         var leg = steel.Paint(Rgba.White, Hex(0xE8563F));
         const float legW = 18f;
+        void Block(Vector3 centre, Vector3 size, float bevel, Rgba color)
+        {
+            if (b.Distant) s.Box(centre, size, color);
+            else s.RoundedBox(centre, size, bevel, color);
+        }
         foreach (var side in Sides)
         {
             var z = side * TowerZ;
             // the pier reaches from the bay to just under the deck; the leg from there to the top
-            s.RoundedBox(new Vector3(x, (WaterY - 8f) / 2, z), new Vector3(34f, -WaterY, 30f), 2f, Hex(0xCFD8DC));
-            s.RoundedBox(new Vector3(x, WaterY + 3f, z), new Vector3(40f, 6f, 36f), 1.5f, Hex(0xB0BEC5));
+            Block(new Vector3(x, (WaterY - 8f) / 2, z), new Vector3(34f, -WaterY, 30f), 2f, Hex(0xCFD8DC));
+            Block(new Vector3(x, WaterY + 3f, z), new Vector3(40f, 6f, 36f), 1.5f, Hex(0xB0BEC5));
             TexturedBox(steel, new Vector3(x - legW / 2, -4f, z - legW / 2), new Vector3(x + legW / 2, TowerTop, z + legW / 2), leg, 40f);
-            s.RoundedBox(new Vector3(x, TowerTop + 3f, z), new Vector3(legW + 6f, 6f, legW + 6f), 1.2f, Hex(0xB8382B));
-            s.Sphere(new Vector3(x, TowerTop + 8f, z), 3f, Hex(0xFFD23F), 8, 5);
+            Block(new Vector3(x, TowerTop + 3f, z), new Vector3(legW + 6f, 6f, legW + 6f), 1.2f, Hex(0xB8382B));
+            s.Sphere(new Vector3(x, TowerTop + 8f, z), 3f, Hex(0xFFD23F), b.Distant ? 6 : 8, b.Distant ? 4 : 5);
             // a cross girder under the deck carries the road to the legs
             s.Box(new Vector3(x, -10f, side * (DeckEdge + TowerZ) / 2), new Vector3(14f, 10f, TowerZ - DeckEdge + legW), Hex(0xB8382B));
         }
@@ -107,7 +120,7 @@ public static partial class TrackPieces
         return Sag(t0, t1, x);
     }
 
-    private static void Cables(MeshBuilder s, int side)
+    private static void Cables(MeshBuilder s, int side, bool distant)
     {
         var cable = Hex(0xE8563F);
         var hanger = Hex(0xF2EEE8);
@@ -116,20 +129,49 @@ public static partial class TrackPieces
         for (var x = 0f; x < TrackPieceLength; x += step)
         {
             var x1 = MathF.Min(x + step, TrackPieceLength);
-            Beam(s, new Vector3(x, CableY(x), z), new Vector3(x1, CableY(x1), z), 2.4f, cable);
+            // the cable's lengths run into each other (and the towers' saddles): no end caps
+            Beam(s, new Vector3(x, CableY(x), z), new Vector3(x1, CableY(x1), z), 2.4f, cable, ends: false);
             if (x > 0 && MathF.Abs(x - TowerXs[0]) > 10 && MathF.Abs(x - TowerXs[1]) > 10)
-                Beam(s, new Vector3(x, CableY(x), z), new Vector3(x, CurbHeight, side * (DeckEdge - 2f)), 0.8f, hanger);
+                Strap(s, new Vector3(x, CableY(x), z), new Vector3(x, CurbHeight, side * (DeckEdge - 2f)), 0.8f, hanger, distant);
         }
     }
 
-    /// <summary>A square beam from a to b, for cables, hangers and ropes.</summary>
-    private static void Beam(MeshBuilder s, Vector3 a, Vector3 bEnd, float thickness, Rgba color)
+    /// <summary>
+    /// A hanger as the two faces of a square bar 0.8 thick that the run sees: the one toward the
+    /// road and the one toward the rider coming along it. Every camera is over the road, so the
+    /// outer face never shows, and its ends are in the cable and the deck. From beyond the near
+    /// distance the view runs nearly along the road, the face toward the road is edge-on, and the
+    /// stand-in keeps only the other.
+    /// </summary>
+    private static void Strap(MeshBuilder s, Vector3 top, Vector3 foot, float width, Rgba color, bool distant)
+    {
+        var h = width / 2;
+        var toRoad = new Vector3(0, 0, -MathF.Sign(top.Z));
+        foreach (var (normal, across) in new[] { (toRoad, Vector3.UnitX), (-Vector3.UnitX, Vector3.UnitZ) })
+        {
+            if (distant && normal == toRoad) continue;
+            var o = normal * h;
+            Vector3 a = foot + o - across * h, bb = foot + o + across * h, c = top + o + across * h, d = top + o - across * h;
+            // a-b-c-d counter-clockwise seen from outside this face
+            if (Vector3.Dot(Vector3.Cross(bb - a, d - a), normal) < 0) (a, bb, c, d) = (bb, a, d, c);
+            s.Quad(a, bb, c, d, color);
+        }
+    }
+
+    /// <summary>A square beam from a to b, for cables and ropes; <paramref name="ends"/> false leaves its two end faces out.</summary>
+    private static void Beam(MeshBuilder s, Vector3 a, Vector3 bEnd, float thickness, Rgba color, bool ends = true)
     {
         var d = bEnd - a;
         var length = d.Length();
         if (length < 1e-3f) return;
-        s.Box(new Vector3(0, length / 2, 0), new Vector3(thickness, length, thickness), color,
-            MeshBuilder.AlignY(d) * Matrix4x4.CreateTranslation(a));
+        var pose = MeshBuilder.AlignY(d) * Matrix4x4.CreateTranslation(a);
+        if (ends)
+        {
+            s.Box(new Vector3(0, length / 2, 0), new Vector3(thickness, length, thickness), color, pose);
+            return;
+        }
+        s.Cylinder(Vector3.Zero, thickness / MathF.Sqrt(2f), length, 4, color,
+            MeshBuilder.Rotation(new Vector3(0, 45f, 0)) * pose, caps: false, smooth: false);
     }
 
     /// <summary>An axis-aligned box whose four sides carry a texture at <paramref name="tile"/> units a repeat; its top and bottom stay plain.</summary>

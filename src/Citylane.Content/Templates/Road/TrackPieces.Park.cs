@@ -33,14 +33,14 @@ public static partial class TrackPieces
         var paving = b.Textured(PavementTexture);
         var path = paving.Paint(Hex(0xF3EDE2), Hex(0xE2D6C2));
         var s = b.Plain.Shapes;
-        var trees = Enumerable.Range(0, 3).Select(Street.Tree).ToArray();
-        var bench = Street.Bench();
-        var lamp = Street.StreetLamp();
+        var trees = Enumerable.Range(0, 3).Select(v => Street.Tree(v, b.Distant)).ToArray();
+        var bench = Street.Bench(b.Distant);
+        var lamp = Street.StreetLamp(b.Distant);
         var bed = Street.Lawn(70f, 26f);
 
         foreach (var side in Sides)
         {
-            Fence(s, side, ParkGates, Hex(0x2E7D4F));
+            Fence(s, side, ParkGates, Hex(0x2E7D4F), b.Distant);
             Hedges(s, side, ParkGates);
             foreach (var g in ParkGates)
             {
@@ -53,8 +53,8 @@ public static partial class TrackPieces
                 PavingTile);
 
             // the fountain on its round plaza where the promenade meets the middle path
-            s.Disc(new Vector3(FountainX, LawnY + 0.2f, side * PromenadeZ), 46f, 24, Hex(0xE7DED0));
-            b.Plain.Add(Street.Fountain(), At(FountainX, LawnY + 0.2f, side * PromenadeZ));
+            s.Disc(new Vector3(FountainX, LawnY + 0.2f, side * PromenadeZ), 46f, b.Distant ? 12 : 24, Hex(0xE7DED0));
+            b.Plain.Add(Street.Fountain(b.Distant), At(FountainX, LawnY + 0.2f, side * PromenadeZ));
             paving.Floor(FountainX - 12f, FountainX + 12f, side > 0 ? ParkEdge + 30f : -PromenadeZ, side > 0 ? PromenadeZ : -ParkEdge - 30f,
                 LawnY + 0.12f, path, PavingTile, PavingTile);
 
@@ -104,14 +104,17 @@ public static partial class TrackPieces
         return placed.All(q => Vector2.DistanceSquared(p, q) > 55f * 55f);
     }
 
-    /// <summary>A low railing fence along the park's edge, open at the gates.</summary>
-    private static void Fence(MeshBuilder s, int side, float[] gates, Rgba color)
+    /// <summary>
+    /// A low railing fence along the park's edge, open at the gates. In the stand-in for the
+    /// distance every other post goes: from 1000 away a post is a pixel wide and the rails carry the line.
+    /// </summary>
+    private static void Fence(MeshBuilder s, int side, float[] gates, Rgba color, bool distant)
     {
         var z = side * (ParkEdge + 1f);
         float x = -2f;
         foreach (var end in gates.Select(g => g - 17f).Append(TrackPieceLength + 2f))
         {
-            for (var px = x; px <= end; px += 20f)
+            for (var px = x; px <= end; px += distant ? 40f : 20f)
                 s.Box(new Vector3(px, CurbHeight + 5f, z), new Vector3(1.4f, 10f, 1.4f), color);
             foreach (var y in new[] { 4f, 9f })
                 s.Box(new Vector3((x + end) / 2, CurbHeight + y, z), new Vector3(end - x, 1f, 0.8f), color);
@@ -119,20 +122,32 @@ public static partial class TrackPieces
         }
     }
 
-    /// <summary>Trimmed hedges behind the fence, in long runs with soft bumps on top.</summary>
+    /// <summary>
+    /// Trimmed hedges behind the fence, in long runs with soft bumps on top. A bump's facets sunk
+    /// in the hedge are left out: nearly half of each bump is inside it.
+    /// </summary>
     private static void Hedges(MeshBuilder s, int side, float[] gates)
     {
         var z = side * (ParkEdge + 8f);
         float x = -2f;
+        const float bevel = 3f, halfHeight = 7f, halfDepth = 5f;
         foreach (var end in gates.Select(g => g - 22f).Append(TrackPieceLength + 2f))
         {
             for (var x0 = x; x0 < end - 10f; x0 += 250f)
             {
                 var x1 = MathF.Min(x0 + 250f, end);
-                s.RoundedBox(new Vector3((x0 + x1) / 2, LawnY + 7f, z), new Vector3(x1 - x0, 14f, 10f), 3f, Hex(0x4CAF50));
+                var centre = new Vector3((x0 + x1) / 2, LawnY + halfHeight, z);
+                s.RoundedBox(centre, new Vector3(x1 - x0, 2 * halfHeight, 2 * halfDepth), bevel, Hex(0x4CAF50));
+                // inside the hedge: within its box, and inside the chamfer along its top edges
+                float runStart = x0 + bevel, runEnd = x1 - bevel;
+                bool InHedge(Vector3 p)
+                {
+                    float dy = halfHeight - MathF.Abs(p.Y - centre.Y), dz = halfDepth - MathF.Abs(p.Z - centre.Z);
+                    return p.X > runStart && p.X < runEnd && dy > 0 && dz > 0 && dy + dz > bevel;
+                }
                 for (var bx = x0 + 12f; bx < x1 - 6f; bx += 26f)
                     s.IcoSphere(new Vector3(bx, LawnY + 13.5f, z + ((int)bx % 2) - 0.5f), 5.5f,
-                        (int)(bx / 26f) % 2 == 0 ? Hex(0x5CBF5C) : Hex(0x43A047), 0);
+                        (int)(bx / 26f) % 2 == 0 ? Hex(0x5CBF5C) : Hex(0x43A047), 0, buried: InHedge);
             }
             x = end + 44f;
         }

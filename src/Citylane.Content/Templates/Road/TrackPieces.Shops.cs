@@ -50,7 +50,7 @@ public static partial class TrackPieces
             SideStreet(b, rng, ShopCrossing, side, parked: side > 0);
             ShopFurniture(b, rng, side);
         }
-        foreach (var x in new[] { 200f, 600f, 1000f, 1400f }) Bunting(b.Plain.Shapes, x);
+        foreach (var x in new[] { 200f, 600f, 1000f, 1400f }) Bunting(b.Plain.Shapes, x, b.Distant);
     }
 
     /// <summary>A sign board standing out from the wall over the pavement, its badge facing along the street.</summary>
@@ -67,10 +67,10 @@ public static partial class TrackPieces
             1 => Ring(12, 4.6f, 4.6f),
             _ => [new(-4.5f, -4.5f), new(4.5f, -4.5f), new(0, 5f)],
         };
-        // drawn in (z, y) with its face toward -x, once on each face of the board
-        var sideOn = MeshBuilder.Rotation(new Vector3(0, -90, 0));
+        // drawn in (z, y), once on each face of the board and facing out of it: a badge painted on,
+        // where it stood 0.4 proud, an edge under a pixel from the road
         foreach (var face in new[] { -1f, 1f })
-            s.Extrude(outline, 0.4f, badge, sideOn * Matrix4x4.CreateTranslation(x + face * 1.3f, y, z));
+            s.FlatOutline(outline, badge, MeshBuilder.Rotation(new Vector3(0, face * 90f, 0)) * Matrix4x4.CreateTranslation(x + face * 1.25f, y, z));
     }
 
     /// <summary>A closed outline alternating between two radii (a star, or a circle when they are equal), first point up.</summary>
@@ -104,9 +104,9 @@ public static partial class TrackPieces
     private static void ShopFurniture(PieceBatch b, Random rng, int side)
     {
         var s = b.Plain.Shapes;
-        var lamp = Street.StreetLamp();
-        var bench = Street.Bench();
-        var light = Street.TrafficLight();
+        var lamp = Street.StreetLamp(b.Distant);
+        var bench = Street.Bench(b.Distant);
+        var light = Street.TrafficLight(b.Distant);
         for (var x = 100f; x < TrackPieceLength; x += 250f)
             if (MathF.Abs(x - ShopCrossing) > 60f)
                 b.Plain.Add(lamp, Facing(side, x, CurbHeight, side * (RoadHalfWidth + CurbWidth + 4f)));
@@ -130,18 +130,21 @@ public static partial class TrackPieces
         }
     }
 
-    /// <summary>A string of little flags across the street, high above the high lane.</summary>
-    private static void Bunting(MeshBuilder s, float x)
+    /// <summary>
+    /// A string of little flags across the street, high above the high lane. Its lengths run into
+    /// each other, so they have no end faces; the stand-in for the distance hangs it in five.
+    /// </summary>
+    private static void Bunting(MeshBuilder s, float x, bool distant)
     {
         const float high = 152f;
         const float sag = 14f;
         const float reach = BuildingLine - 1f;
         float Y(float z) => high - sag * (1 - z * z / (reach * reach));
-        const int segments = 10;
+        var segments = distant ? 5 : 10;
         for (var i = 0; i < segments; i++)
         {
             float za = -reach + 2 * reach * i / segments, zb = -reach + 2 * reach * (i + 1) / segments;
-            Beam(s, new Vector3(x, Y(za), za), new Vector3(x, Y(zb), zb), 0.5f, Hex(0xF5F5F5));
+            Beam(s, new Vector3(x, Y(za), za), new Vector3(x, Y(zb), zb), 0.5f, Hex(0xF5F5F5), ends: false);
         }
         var colors = new[] { Hex(0xFF4F4F), Hex(0xFFD23F), Hex(0x2EC4B6), Hex(0x2F80ED), Hex(0xFF8A2A) };
         var k = 0;

@@ -103,18 +103,22 @@ public static partial class TrackPieces
                 var c = layer.Paint(Rgba.White, PaintedAwnings[shop]);
                 Vector3 a = new(xa, top - drop, edge), bb = new(xb, top - drop, edge), cc = new(xb, top, wall), d = new(xa, top, wall);
                 Vector3 e = new(xa, top - drop - hem, edge), f = new(xb, top - drop - hem, edge);
-                // both faces of the canopy and of the valance: it is seen from the road and from above
-                TwoSided(layer, a, bb, cc, d, new(U(xa), vEdge), new(U(xb), vEdge), new(U(xb), vWall), new(U(xa), vWall), c);
-                TwoSided(layer, e, f, bb, a, new(U(xa), vHemBottom), new(U(xb), vHemBottom), new(U(xb), vHemTop), new(U(xa), vHemTop),
-                    c.Scale(0.9f));
+                // the canopy's top and the valance's front: every camera of the run is over the road
+                // and higher than the canopy, so its underside and the valance's back never show
+                var toRoad = new Vector3(0, 0, -side);
+                FrontToward(layer, Vector3.UnitY + toRoad, a, bb, cc, d, new(U(xa), vEdge), new(U(xb), vEdge), new(U(xb), vWall),
+                    new(U(xa), vWall), c);
+                FrontToward(layer, toRoad, e, f, bb, a, new(U(xa), vHemBottom), new(U(xb), vHemBottom), new(U(xb), vHemTop),
+                    new(U(xa), vHemTop), c.Scale(0.9f));
             }
     }
 
-    private static void TwoSided(Layer layer, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 ua, Vector2 ub, Vector2 uc,
-        Vector2 ud, Rgba color)
+    /// <summary>The quad a-b-c-d wound so that its front looks along <paramref name="toward"/> (more than away from it).</summary>
+    private static void FrontToward(Layer layer, Vector3 toward, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 ua, Vector2 ub,
+        Vector2 uc, Vector2 ud, Rgba color)
     {
-        layer.Quad(a, b, c, d, ua, ub, uc, ud, color);
-        layer.Quad(b, a, d, c, ub, ua, ud, uc, color);
+        if (Vector3.Dot(Vector3.Cross(b - a, d - a), toward) >= 0) layer.Quad(a, b, c, d, ua, ub, uc, ud, color);
+        else layer.Quad(b, a, d, c, ub, ua, ud, uc, color);
     }
 
     /// <summary>Taller, plainer blocks set back behind the street front: they fill the sky over the roofs.</summary>
@@ -140,18 +144,19 @@ public static partial class TrackPieces
         float z0 = BuildingLine + 24f, z1 = 620f;
         b.Plain.Floor(x - half, x + half, side > 0 ? z0 : -z1, side > 0 ? z1 : -z0, 1.7f, Hex(0x5A606E), 1, 1);
         for (var z = z0 + 20f; z < z1; z += 60f)
-            b.Plain.Shapes.Box(new Vector3(x, 1.8f, side * z), new Vector3(2.5f, 0.2f, 28f), Hex(0xE9E7DD));
+            Paint(b.Plain, x, 1.9f, side * z, 2.5f, 28f, Hex(0xE9E7DD));
         if (!parked) return;
-        var car = Models.Vehicles.Car((CarStyle)rng.Next(3), Pick(rng, HouseColors));
+        var (style, paint) = ((CarStyle)rng.Next(3), Pick(rng, HouseColors));
+        var car = b.Distant ? Models.Vehicles.CarStandIn(paint) : Models.Vehicles.Car(style, paint, wheelSides: 8);
         b.Plain.Add(car, Turned(side * -90f + (rng.NextDouble() < 0.5 ? 180f : 0f), x + side * 20f, 1.7f, side * (z0 + 90f)));
     }
 
     /// <summary>Lamps, trees, benches, traffic lights at the crossings and one bus shelter along a pavement.</summary>
     private static void StreetFurniture(PieceBatch b, Random rng, int side, float[] crossings, float shelterAt)
     {
-        var lamp = Street.StreetLamp();
-        var light = Street.TrafficLight();
-        var bench = Street.Bench();
+        var lamp = Street.StreetLamp(b.Distant);
+        var light = Street.TrafficLight(b.Distant);
+        var bench = Street.Bench(b.Distant);
         bool NearCrossing(float x, float margin) => crossings.Any(c => MathF.Abs(x - c) < margin);
 
         for (var x = 100f; x < TrackPieceLength; x += 250f)
@@ -165,19 +170,19 @@ public static partial class TrackPieces
         {
             if (NearCrossing(x, 70f) || MathF.Abs(x - shelterAt) < 70f) continue;
             var variant = rng.Next(3);
-            if (!trees.TryGetValue(variant, out var tree)) trees[variant] = tree = Street.Tree(variant);
+            if (!trees.TryGetValue(variant, out var tree)) trees[variant] = tree = Street.Tree(variant, b.Distant);
             b.Plain.Add(tree, Turned(Range(rng, 0f, 360f), x, CurbHeight, side * 98f, Range(rng, 0.85f, 1.1f)));
             TreePit(b, x, side * 98f);
             if (rng.NextDouble() < 0.45 && !NearCrossing(x + 45f, 70f))
                 b.Plain.Add(bench, Facing(side, x + 45f, CurbHeight, side * 110f));
         }
-        b.Plain.Add(Street.BusShelter(), Facing(side, shelterAt, CurbHeight, side * 100f));
+        b.Plain.Add(Street.BusShelter(b.Distant), Facing(side, shelterAt, CurbHeight, side * 100f));
     }
 
-    /// <summary>The square of soil and its kerb round a street tree.</summary>
+    /// <summary>The square of soil and its kerb round a street tree: the soil a tenth over the kerb, so only its top shows.</summary>
     private static void TreePit(PieceBatch b, float x, float z)
     {
         b.Plain.Shapes.Box(new Vector3(x, CurbHeight + 0.2f, z), new Vector3(18f, 0.4f, 18f), Hex(0xCFC8BC));
-        b.Plain.Shapes.Box(new Vector3(x, CurbHeight + 0.25f, z), new Vector3(14f, 0.5f, 14f), Hex(0x7A5A3C));
+        Paint(b.Plain, x, CurbHeight + 0.5f, z, 14f, 14f, Hex(0x7A5A3C));
     }
 }

@@ -54,8 +54,25 @@ public static partial class TrackPieces
     {
         if (type is < 0 or >= Count) throw new ArgumentOutOfRangeException(nameof(type), type, $"piece types are 0..{Count - 1}");
         var (surfaceY, centreZ) = PieceOrigin(type);
-        var b = new PieceBatch(resources);
-        // one generator per kind: every copy of a kind is the same street, and no kind shifts another
+        var b = Lay(type, new PieceBatch(resources));
+        // the same street again, from the same numbers, in its plainer stand-in for the distance
+        var distant = Lay(type, new PieceBatch(null, distant: true));
+
+        var root = new SceneObject("pist" + type.ToString(CultureInfo.InvariantCulture));
+        b.AddTo(root, new Vector3(0, surfaceY, centreZ), ChildName, distant);
+        var end = root.AddChild(Paths.Road.End, new Vector3(TrackPieceLength, surfaceY, centreZ));
+        end.Tag = EndTag;
+        var box = end.AddComponent<TriggerBox>();
+        box.Center = new Vector3(0, 100, 0);
+        box.Size = new Vector3(8, 300, 400);
+        return root;
+    }
+
+    private static PieceBatch Lay(int type, PieceBatch b)
+    {
+        // one generator per kind: every copy of a kind is the same street, and no kind shifts another.
+        // The near street and its stand-in draw the same numbers in the same order, so they match
+        // house for house and tree for tree; only the meshes differ.
         var rng = new Random(7919 * (type + 1));
         switch (type)
         {
@@ -64,15 +81,7 @@ public static partial class TrackPieces
             case 2: Park(b, rng); break;
             default: ShoppingStreet(b, rng); break;
         }
-
-        var root = new SceneObject("pist" + type.ToString(CultureInfo.InvariantCulture));
-        b.AddTo(root, new Vector3(0, surfaceY, centreZ), ChildName);
-        var end = root.AddChild(Paths.Road.End, new Vector3(TrackPieceLength, surfaceY, centreZ));
-        end.Tag = EndTag;
-        var box = end.AddComponent<TriggerBox>();
-        box.Center = new Vector3(0, 100, 0);
-        box.Size = new Vector3(8, 300, 400);
-        return root;
+        return b;
     }
 
     private static string ChildName(string layerPath) => layerPath switch
@@ -143,14 +152,22 @@ public static partial class TrackPieces
         }
     }
 
-    /// <summary>Zebra stripes across the road at <paramref name="x"/>, with a stop line before them.</summary>
+    /// <summary>
+    /// Zebra stripes across the road at <paramref name="x"/>, with a stop line before them: paint,
+    /// so only their tops, a hair over the asphalt (the edges of a 0.16 slab never make a pixel).
+    /// </summary>
     private static void Crossing(PieceBatch b, float x)
     {
         var paint = Hex(0xF4F3EA);
         for (var z = -RoadHalfWidth + 8f; z <= RoadHalfWidth - 8f; z += 12f)
-            b.Plain.Shapes.Box(new Vector3(x, 0.08f, z), new Vector3(34f, 0.16f, 6.5f), paint);
-        b.Plain.Shapes.Box(new Vector3(x - 34f, 0.08f, 0), new Vector3(3f, 0.16f, 2 * RoadHalfWidth - 8f), paint);
+            Paint(b.Plain, x, 0.16f, z, 34f, 6.5f, paint);
+        Paint(b.Plain, x - 34f, 0.16f, 0, 3f, 2 * RoadHalfWidth - 8f, paint);
     }
+
+    /// <summary>A painted mark lying flat at height <paramref name="y"/>, centred on (x, z).</summary>
+    private static void Paint(Layer layer, float x, float y, float z, float sizeX, float sizeZ, Rgba color) =>
+        layer.Shapes.Quad(new Vector3(x - sizeX / 2, y, z + sizeZ / 2), new Vector3(x + sizeX / 2, y, z + sizeZ / 2),
+            new Vector3(x + sizeX / 2, y, z - sizeZ / 2), new Vector3(x - sizeX / 2, y, z - sizeZ / 2), color);
 
     // ---- buildings ------------------------------------------------------------------------------
 
@@ -192,8 +209,9 @@ public static partial class TrackPieces
         var mid = new Vector3((x0 + x1) / 2, 0, (zf + zb) / 2);
         s.Box(mid with { Y = top - 0.5f }, new Vector3(width + 0.6f, 1f, depth + 0.6f), trim.Scale(0.85f));
         s.Box(mid with { Y = top + 1.6f }, new Vector3(width + 3f, 3.2f, depth + 3f), trim);
-        // the flat roof inside the cornice, seen from the high lane
-        s.Box(mid with { Y = top + 2.8f }, new Vector3(width - 1f, 1.2f, depth - 1f), Hex(0x9EA4AD));
+        // the flat roof inside the cornice, seen from the high lane: only its top ever shows over
+        // the cornice, so it is that face alone
+        Paint(b.Plain, mid.X, top + 3.4f, mid.Z, width - 1f, depth - 1f, Hex(0x9EA4AD));
     }
 
     /// <summary>One wall from y0 to y1 in <paramref name="storeys"/> texture repeats up and <paramref name="repeats"/> across.</summary>
@@ -210,13 +228,25 @@ public static partial class TrackPieces
         layer.Quad(a, bb, c, d, new Vector2(0, vBottom), new Vector2(repeats, vBottom), new Vector2(repeats, 0), new Vector2(0, 0), color);
     }
 
-    /// <summary>A modelled building from the kit (its front turned to the road), its front <paramref name="x0"/>..<paramref name="x1"/>.</summary>
+    /// <summary>
+    /// A modelled building from the kit (its front turned to the road), its front <paramref name="x0"/>..<paramref name="x1"/>.
+    /// One whose front stands <see cref="StandInReach"/> or more from the road is its own stand-in
+    /// near too.
+    /// </summary>
     private static void KitBuilding(PieceBatch b, float x0, float x1, int side, float depth, float height, Rgba color, int style,
         float setback = 0f)
     {
-        var mesh = Street.Building(x1 - x0, depth, height, color, style);
+        var distant = b.Distant || BuildingLine + setback >= StandInReach;
+        var mesh = Street.Building(x1 - x0, depth, height, color, style, distant);
         b.Plain.Add(mesh, Facing(side, (x0 + x1) / 2, CurbHeight, side * (BuildingLine + setback + depth / 2)));
     }
+
+    /// <summary>
+    /// Every camera of the run is over the road, so a house this far from it is never nearer: from
+    /// here a bevel or a ledge is about a pixel, and the plainer model looks the same (the park's
+    /// pavilions stand out here).
+    /// </summary>
+    private const float StandInReach = 700f;
 
     /// <summary>Fills the frontage of one side from <paramref name="from"/> to <paramref name="to"/>, leaving the gaps free.</summary>
     private static void Frontage(Random rng, float from, float to, (float From, float To)[] gaps, float minWidth, float maxWidth,
