@@ -10,6 +10,8 @@ namespace Citylane.Tests.Soak;
 /// mode: no fault, no refused message, no label out of its box in a portrait or a landscape window,
 /// no value written out of its range. Soaks run side by side, each copy of the game loaded apart
 /// (the game's class-wide fields would otherwise be shared). The long form is tools/soak.sh.
+/// The walk home by the keys is <see cref="SoakHomeTests"/>, a class of its own so that the two
+/// soaks run side by side.
 /// </summary>
 public sealed class SoakTests(ITestOutputHelper output)
 {
@@ -19,7 +21,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     /// <summary>Seeds per scene and save; the long form sets CITYLANE_SOAK_SEEDS.</summary>
     private static readonly int Seeds = FromEnvironment("CITYLANE_SOAK_SEEDS", 1);
 
-    private const int HomeScene = 0;
+    internal const int HomeScene = 0;
 
     [Fact]
     public void Every_scene_on_every_hostile_save_survives_random_play()
@@ -33,35 +35,16 @@ public sealed class SoakTests(ITestOutputHelper output)
         }
 
         var cases = Cases(GameContent.CreateScenes().Indices);
-        var faults = Soak(cases, -1, [], report: true);
+        var faults = Soak(output, cases, -1, [], report: true);
         Assert.True(faults.Count == 0, "the soak found:\n" + string.Join("\n", faults));
     }
 
-    /// <summary>
-    /// From the menu and from a run, after random play on every hostile save, Escape and Enter alone
-    /// must bring the game back to the menu. It applies once the build has the menu and moves the
-    /// focus by the keys (the Tab key is part of that), and till then says so and passes.
-    /// </summary>
-    [Fact]
-    public void After_random_play_the_keys_alone_bring_the_game_back_to_the_menu()
-    {
-        var scenes = GameContent.CreateScenes();
-        if (!scenes.Has(HomeScene) || !Enum.TryParse<Citylane.Platform.Input.Key>("Tab", out _))
-        {
-            output.WriteLine("not yet: the build has no menu or no key focus to reach it with");
-            return;
-        }
-        var from = new[] { HomeScene, 1 }.Where(scenes.Has).ToArray();
-        var faults = Soak(Cases(from), HomeScene, from, report: false);
-        Assert.True(faults.Count == 0, "the soak found:\n" + string.Join("\n", faults));
-    }
-
-    private static List<(int Scene, string Save, int Seed)> Cases(IEnumerable<int> scenes) => scenes
+    internal static List<(int Scene, string Save, int Seed)> Cases(IEnumerable<int> scenes) => scenes
         .SelectMany(scene => HostileSaves.Names.SelectMany((save, i) => Enumerable.Range(0, Seeds)
             .Select(s => (Scene: scene, Save: save, Seed: 100_000 * s + 1000 * scene + i))))
         .ToList();
 
-    private List<string> Soak(List<(int Scene, string Save, int Seed)> cases, int homeScene, int[] homeFrom, bool report)
+    internal static List<string> Soak(ITestOutputHelper output, List<(int Scene, string Save, int Seed)> cases, int homeScene, int[] homeFrom, bool report)
     {
         var queue = new ConcurrentQueue<(int Scene, string Save, int Seed)>(cases);
         var faults = new ConcurrentBag<string>();
