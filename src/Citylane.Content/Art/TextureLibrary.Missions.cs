@@ -28,15 +28,14 @@ public static partial class TextureLibrary
         ("textures/mmo/sield", path => Badge(path, 192, BadgeScore, Glyphs.Shield, 0.62f)),
     ];
 
-    private static readonly Lazy<Texture[]> PaintedDistricts = new(PaintDistricts);
-
     /// <summary>
-    /// The map's districts, made when the mission page first asks for one rather than at start-up:
-    /// they are the largest pictures of the game and only that page shows them. The first request
-    /// paints all six at once, in parallel.
+    /// The map's districts, made when the mission page first shows them rather than at start-up:
+    /// they are the largest pictures of the game and only that page shows them. Each is painted on
+    /// its own, so the window paints the six side by side (a painter that waited on the others'
+    /// shared work would hold a worker the others need).
     /// </summary>
     public static IReadOnlyList<(string Path, Func<Texture> Build)> BuildLater() =>
-        Enumerable.Range(0, Districts.Length).Select(g => (MissionArt.Ground(g), (Func<Texture>)(() => PaintedDistricts.Value[g]))).ToList();
+        Enumerable.Range(0, Districts.Length).Select(g => (MissionArt.Ground(g), (Func<Texture>)(() => PaintedDistricts[g].Value))).ToList();
 
     /// <summary>Paints the six districts afresh, in parallel, in district order.</summary>
     public static Texture[] PaintDistricts()
@@ -58,6 +57,10 @@ public static partial class TextureLibrary
         new(Hex(0xf0b8d0), Hex(0xf8d4e4), [Hex(0x8a4ab0), Hex(0xe0507a), Hex(0x4a7ad0)], Hex(0xe880b0)),
         new(Hex(0xdfeaf6), Hex(0xf6fbff), [Hex(0x3a5ab0), Hex(0xc03a3a), Hex(0x4a9a8a)], Hex(0x3f8a6a)),
     ];
+
+    // painted once per process, whichever library shows them first (after the looks above: static fields start in this order)
+    private static readonly Lazy<Texture>[] PaintedDistricts =
+        [.. Enumerable.Range(0, Districts.Length).Select(g => new Lazy<Texture>(() => District(MissionArt.Ground(g), g)))];
 
     public static int DistrictCount => Districts.Length;
 
