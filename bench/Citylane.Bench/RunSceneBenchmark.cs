@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Citylane.Desktop.Autoplay;
 using Citylane.Game.Run.World;
 using Citylane.Platform;
@@ -14,6 +15,16 @@ public static class RunSceneBenchmark
     private const int FramesPerMinute = 60 * 60;
 
     public static void Report(bool quick)
+    {
+        Frames(quick);
+        // the ride has an engine of its own; the one above must be gone by then, or its painted
+        // pictures would count in the ride's memory (a quick run kept it alive: 93 MB, not 28)
+        Ride(quick ? 30 : 60);
+    }
+
+    /// <summary>A frame's cost and allocations on a run whose sounds and pictures are all made.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Frames(bool quick)
     {
         var (engine, bot) = NewRun();
         for (var i = 0; i < 1200; i++) Step(engine, bot);
@@ -54,8 +65,6 @@ public static class RunSceneBenchmark
         Figures.Print("run_frame_alloc_steady", steadyFrames == 0 ? 0 : (double)steadyBytes / steadyFrames, "B");
         Figures.Print("run_frame_alloc_with_streaming", (double)allBytes / frames, "B");
         Figures.Print("run_objects", engine.ObjectCount(), "objects");
-
-        Ride(quick ? 30 : 60);
     }
 
     /// <summary>A fresh run ridden for that many minutes, sampled every two minutes from minute two on.</summary>
